@@ -1,0 +1,89 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Deepfall.Desktop;
+
+/// <summary>The program's options, parsed and checked. Bad values give one clear line and exit code 2.</summary>
+public static class CommandLine
+{
+    public static RootCommand Build(Func<LaunchOptions, int> run)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, as fast as the machine allows" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play" };
+        var levels = new Option<int?>("--levels") { Description = "Stop after this many major levels" };
+        var seconds = new Option<float?>("--seconds") { Description = "Stop after this many seconds of game time" };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saved progress (default ~/.local/share/Deepfall)" };
+        var seed = new Option<int>("--seed") { Description = "Seed for random numbers", DefaultValueFactory = _ => 12345 };
+        var level = new Option<int?>("--level") { Description = "Start at this major level" };
+        var window = new Option<string>("--window") { Description = "Window size WxH (default 450x800)" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the window to FILE (after --seconds, or at exit)" };
+        var quality = new Option<string>("--quality") { Description = "Device quality tier: worst, low, medium or high" };
+        quality.AcceptOnlyFromAmong("worst", "low", "medium", "high");
+        var group = new Option<string>("--group") { Description = "Level group: a or b" };
+        group.AcceptOnlyFromAmong("a", "b");
+        var ads = new Option<string>("--ads") { Description = "Simulated adverts: watch, skip or none", DefaultValueFactory = _ => "watch" };
+        ads.AcceptOnlyFromAmong("watch", "skip", "none");
+        var native = new Option<string>("--native") { Description = "Native layer: desktop or none", DefaultValueFactory = _ => "desktop" };
+        native.AcceptOnlyFromAmong("desktop", "none");
+        var mute = new Option<bool>("--mute") { Description = "Start with sound off" };
+
+        levels.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--levels must be at least 1"); });
+        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be at least 1"); });
+        seconds.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is float s && (s <= 0 || float.IsNaN(s) || float.IsInfinity(s))) r.AddError("--seconds must be a positive number"); });
+        window.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string w && !TryParseWindow(w, out _, out _)) r.AddError($"--window must be WxH with sizes from 90 to 8192, for example 450x800 (got \"{w}\")"); });
+
+        var root = new RootCommand("Deepfall: steer the hole, swallow the tile, beat the clock.")
+        {
+            headless, autoplay, levels, seconds, dataDir, seed, level, window, screenshot, quality, group, ads, native, mute,
+        };
+        root.SetAction(pr =>
+        {
+            int w = 450, h = 800;
+            if (pr.GetValue(window) is string ws) TryParseWindow(ws, out w, out h);
+            var o = new LaunchOptions
+            {
+                Headless = pr.GetValue(headless),
+                Autoplay = pr.GetValue(autoplay),
+                Levels = pr.GetValue(levels),
+                Seconds = pr.GetValue(seconds),
+                DataDir = pr.GetValue(dataDir),
+                Seed = pr.GetValue(seed),
+                Level = pr.GetValue(level),
+                WindowWidth = w,
+                WindowHeight = h,
+                Screenshot = pr.GetValue(screenshot),
+                Quality = pr.GetValue(quality) is string q ? Enum.Parse<QualityChoice>(q, ignoreCase: true) : null,
+                Group = pr.GetValue(group),
+                Ads = Enum.Parse<AdsChoice>(pr.GetValue(ads) ?? "watch", ignoreCase: true),
+                Native = Enum.Parse<NativeChoice>(pr.GetValue(native) ?? "desktop", ignoreCase: true),
+                Mute = pr.GetValue(mute),
+            };
+            return run(o);
+        });
+        return root;
+    }
+
+    public static bool TryParseWindow(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height)
+            && width is >= 90 and <= 8192 && height is >= 90 and <= 8192;
+    }
+
+    /// <summary>Parses and runs; parse errors print one line on standard error and give exit code 2.</summary>
+    public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter error = null)
+    {
+        error ??= Console.Error;
+        var root = Build(run);
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"deepfall: {System.Text.RegularExpressions.Regex.Replace(result.Errors[0].Message, @"\s*\n\s*", " ")} (see --help)");
+            return 2;
+        }
+        return result.Invoke();
+    }
+}

@@ -1,0 +1,33 @@
+namespace Deepfall.Desktop;
+
+public enum QualityChoice { Worst, Low, Medium, High }
+public enum AdsChoice { Watch, Skip, None }
+public enum NativeChoice { Desktop, None }
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Levels { get; init; }
+    public float? Seconds { get; init; }
+    public string DataDir { get; init; }
+    public int Seed { get; init; } = 12345;
+    public int? Level { get; init; }
+    public int WindowWidth { get; init; } = 450;
+    public int WindowHeight { get; init; } = 800;
+    public string Screenshot { get; init; }
+    public QualityChoice? Quality { get; init; }
+    public string Group { get; init; }
+    public AdsChoice Ads { get; init; } = AdsChoice.Watch;
+    public NativeChoice Native { get; init; } = NativeChoice.Desktop;
+    public bool Mute { get; init; }
+
+    /// <summary>The default data folder: $XDG_DATA_HOME/Deepfall, else ~/.local/share/Deepfall.</summary>
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "Deepfall");
+    }
+}

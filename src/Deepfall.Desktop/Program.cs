@@ -1,0 +1,13 @@
+namespace Deepfall.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => CommandLine.Run(args, Launch);
+
+    private static int Launch(LaunchOptions o)
+    {
+        if (o.Headless) return HeadlessRun.Run(o, Console.Out);
+        Console.Error.WriteLine("deepfall: the window is not built yet; run with --headless (for example: --headless --seconds 2)");
+        return 2;
+    }
+}

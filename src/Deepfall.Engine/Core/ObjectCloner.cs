@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Deepfall.Engine;
+
+/// <summary>
+/// Clones a scene object tree (a live one or a template) into the world: objects, transforms and components, with the
+/// saved fields copied and every reference to something inside the tree pointed at its copy. The clone is built first and
+/// brought to life afterwards, so Awake sees a complete tree.
+/// </summary>
+public static class ObjectCloner
+{
+    public static GameObject Clone(GameObject original, Transform parent, bool worldPositionStays)
+        => Clone(original, parent, worldPositionStays, out _);
+
+    public static GameObject Clone(GameObject original, Transform parent, bool worldPositionStays, Vector3 position, Quaternion rotation)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var clone = Build(original, map);
+        Bring(clone, original, parent, false, map, (position, rotation));
+        return clone;
+    }
+
+    public static GameObject Clone(GameObject original, Transform parent, bool worldPositionStays, out Dictionary<object, object> map)
+    {
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        if (original == null || original.IsDestroyed)
+        {
+            Log.Warning("Instantiate: the original is missing or destroyed");
+            return null;
+        }
+        var clone = Build(original, map);
+        Bring(clone, original, parent, worldPositionStays, map, null);
+        return clone;
+    }
+
+    private static void Bring(GameObject clone, GameObject original, Transform parent, bool worldPositionStays,
+        Dictionary<object, object> map, (Vector3 pos, Quaternion rot)? pose)
+    {
+        CopyFields(map);
+        var world = World.Current ?? throw new InvalidOperationException("No world is running");
+        MarkLive(clone);
+        if (parent != null && !parent.GameObject.IsLive) parent = null;
+        world.AddRoot(clone);
+        if (parent != null)
+        {
+            // Reparent without lifecycle: the tree is not awake yet.
+            clone.Transform.AttachUnder(parent, worldPositionStays && original.IsLive ? original.Transform : null);
+            world.OnRootChanged(clone, true, false);
+        }
+        if (pose.HasValue) clone.Transform.SetPositionAndRotation(pose.Value.pos, pose.Value.rot);
+        clone.ComputeActiveQuiet();
+        Awaken(clone);
+    }
+
+    private static GameObject Build(GameObject src, Dictionary<object, object> map)
+    {
+        var go = new GameObject(src.Name, null, live: false);
+        go.Tag = src.Tag;
+        go.Layer = src.Layer;
+        go.SetActiveQuiet(src.ActiveSelf);
+        map[src] = go;
+        map[src.Transform] = go.Transform;
+        go.Transform.SetLocalPose(src.Transform.LocalPosition, src.Transform.LocalRotation, src.Transform.LocalScale);
+        for (int i = 0; i < src.ComponentCount; i++)
+        {
+            var c = src.GetComponentAt(i);
+            if (c is Transform || c.IsDestroyed) continue;
+            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true);
+            if (c is Behaviour b && copy is Behaviour cb) cb.SetEnabledQuiet(b.Enabled);
+            go.AttachComponent(copy);
+            map[c] = copy;
+        }
+        for (int i = 0; i < src.Transform.ChildCount; i++)
+        {
+            var child = Build(src.Transform.GetChild(i).GameObject, map);
+            child.Transform.AttachUnderQuiet(go.Transform);
+        }
+        return go;
+    }
+
+    private static void CopyFields(Dictionary<object, object> map)
+    {
+        // Snapshot: copying may add deep-copied plain objects to the map.
+        var pairs = new List<KeyValuePair<object, object>>(map);
+        foreach (var kv in pairs)
+        {
+            if (kv.Key is not Component src || src is Transform) continue;
+            var dst = kv.Value;
+            foreach (var f in SerializedFields.Of(src.GetType()))
+                f.SetValue(dst, CloneValue(f.GetValue(src), map, 0));
+        }
+    }
+
+    /// <summary>Copies a field value: references into the cloned tree are remapped, lists and arrays copied, [Serializable] classes deep-copied.</summary>
+    public static object CloneValue(object value, Dictionary<object, object> map, int depth)
+    {
+        if (value == null) return null;
+        if (value is EngineObject eo) return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+        var type = value.GetType();
+        if (type.IsValueType || value is string) return value;
+        if (depth > 16) return value;
+        if (value is Array arr)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
+            for (int i = 0; i < arr.Length; i++) copy.SetValue(CloneValue(arr.GetValue(i), map, depth + 1), i);
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var src = (IList)value;
+            var copy = (IList)Activator.CreateInstance(type, src.Count);
+            for (int i = 0; i < src.Count; i++) copy.Add(CloneValue(src[i], map, depth + 1));
+            return copy;
+        }
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            if (map.TryGetValue(value, out var already)) return already;
+            var copy = RuntimeHelpers.GetUninitializedObject(type);
+            map[value] = copy;
+            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    f.SetValue(copy, CloneValue(f.GetValue(value), map, depth + 1));
+            return copy;
+        }
+        return value; // shared assets (meshes, clips, text) and other plain objects
+    }
+
+    private static void MarkLive(GameObject go)
+    {
+        go.IsLive = true;
+        go.IsTemplate = false;
+        for (int i = 0; i < go.Transform.ChildCount; i++) MarkLive(go.Transform.GetChild(i).GameObject);
+    }
+
+    private static void Awaken(GameObject go)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        for (int i = 0; i < go.ComponentCount; i++)
+        {
+            var c = go.GetComponentAt(i);
+            if (c is Transform || c.IsDestroyed) continue;
+            c.OnAttachedLive();
+        }
+        for (int i = 0; i < go.Transform.ChildCount; i++) Awaken(go.Transform.GetChild(i).GameObject);
+    }
+}
