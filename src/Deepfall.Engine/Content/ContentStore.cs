@@ -21,6 +21,7 @@ public sealed class ContentStore
         Root = Path.GetFullPath(root ?? Path.Combine(AppContext.BaseDirectory, "content"));
         _log = log;
         Register<TextAsset>(new[] { ".txt", ".csv", ".json", ".bytes" }, (full, path) => new TextAsset(Path.GetFileName(path), File.ReadAllBytes(full)));
+        RegisterFamily(typeof(DataAsset), new[] { DataAssetLoader.Extension }, DataAssetLoader.Load);
     }
 
     /// <summary>Registers how assets of type <typeparamref name="T"/> (and types derived from it) are read.</summary>
