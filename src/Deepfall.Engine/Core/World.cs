@@ -46,6 +46,9 @@ public sealed partial class World : IDisposable
         return system;
     }
 
+    /// <summary>The world's system of that type, added on first use.</summary>
+    public T GetOrAddSystem<T>() where T : WorldSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
     public T GetSystem<T>() where T : WorldSystem
     {
         for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T t) return t;
