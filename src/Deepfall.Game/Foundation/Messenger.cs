@@ -212,5 +212,5 @@ public static partial class Messenger
     }
 
     private static string Describe(Entry entry) =>
-        "List<" + TypeName(entry.Signature) + "> (" + entry.Listeners.Count + ")";
+        "List<" + TypeName(entry.Signature) + ">";
 }

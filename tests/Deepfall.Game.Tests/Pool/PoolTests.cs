@@ -146,4 +146,28 @@ public class PoolTests
         Assert.Same(third, FxPool.Instance);
         Assert.Equal(5, third.IdleCount);
     }
+
+    [Fact]
+    public void Steady_create_and_release_allocate_nothing()
+    {
+        using var w = new GameTestWorld();
+        var pool = MakePool();
+        var easy = new EasyPool<Fx>();
+        var parked = new GameObject("parked").AddComponent<Fx>();
+        easy.AddInstance(parked, pool.Transform);
+        for (int i = 0; i < 100; i++) Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10000; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Cycle()
+        {
+            var a = pool.CreateFx();
+            var b = pool.CreateFx();
+            a.Transform.Position = new Vector3(1, 0, 1);
+            b.Destroy();
+            a.Destroy();
+            if (!easy.IsEmpty()) easy.AddInstance(easy.GetInstance(), pool.Transform);
+        }
+    }
 }
