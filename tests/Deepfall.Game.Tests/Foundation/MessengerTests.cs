@@ -131,6 +131,19 @@ public class MessengerTests
         Messenger.AddListener(MsgType.OnCutToStart, () => calls.Add("b"));
         Messenger.Broadcast(MsgType.OnCutToStart);
         Assert.Equal(new[] { "a", "inner", "b" }, calls);
+
+        // Enough listeners that the nested broadcast outgrows the shared call buffer mid-broadcast.
+        calls.Clear();
+        for (int i = 0; i < 40; i++)
+        {
+            Messenger.AddListener(MsgType.OnCutToEnd, () => calls.Add("inner"));
+            Messenger.AddListener(MsgType.OnCutToStart, () => calls.Add("b"));
+        }
+        Messenger.Broadcast(MsgType.OnCutToStart);
+        Assert.Equal(1 + 41 + 41, calls.Count);
+        Assert.Equal("a", calls[0]);
+        Assert.All(calls.GetRange(1, 41), c => Assert.Equal("inner", c));
+        Assert.All(calls.GetRange(42, 41), c => Assert.Equal("b", c));
     }
 
     [Fact]
