@@ -7,6 +7,12 @@ public static class Program
     private static int Launch(LaunchOptions o)
     {
         if (o.Headless) return HeadlessRun.Run(o, Console.Out);
+        var problem = Window.DisplayProbe.Check();
+        if (problem != null)
+        {
+            Console.Error.WriteLine(Window.DisplayProbe.Advice(problem));
+            return 2;
+        }
         Console.Error.WriteLine("deepfall: the window is not built yet; run with --headless (for example: --headless --seconds 2)");
         return 2;
     }

@@ -1,0 +1,3 @@
+namespace Deepfall.Engine.UI;
+
+public enum CanvasRenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }

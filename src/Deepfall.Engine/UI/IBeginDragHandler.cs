@@ -1,0 +1,3 @@
+namespace Deepfall.Engine.UI;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Deepfall.Engine.UI;
+
+public interface IDragHandler { void OnDrag(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Deepfall.Engine.UI;
+
+public interface IEndDragHandler { void OnEndDrag(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Deepfall.Engine.UI;
+
+public interface IInitializePotentialDragHandler { void OnInitializePotentialDrag(PointerEventData eventData); }

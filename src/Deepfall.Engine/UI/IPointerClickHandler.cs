@@ -1,0 +1,3 @@
+namespace Deepfall.Engine.UI;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Deepfall.Engine.UI;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Deepfall.Engine.UI;
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData eventData); }

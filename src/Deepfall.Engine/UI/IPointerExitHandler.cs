@@ -1,0 +1,3 @@
+namespace Deepfall.Engine.UI;
+
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData eventData); }
