@@ -1,0 +1,2 @@
+/// <summary>A message bus listener without arguments.</summary>
+public delegate void Callback();

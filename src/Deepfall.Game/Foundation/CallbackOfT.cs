@@ -1,0 +1,2 @@
+/// <summary>A message bus listener with one argument.</summary>
+public delegate void Callback<T>(T arg1);
