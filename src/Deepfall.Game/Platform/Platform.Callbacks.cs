@@ -27,6 +27,9 @@ public partial class Platform
     [NativeCallback]
     public void InterstitialClosedCallBack(string s)
     {
+        var ads = AdsController.Instance;
+        ads?.StopAutoCall();
         ScreenCut?.CutTo(true);
+        if (ads != null) ads.IsPlayInterstitial = false;
     }
 }

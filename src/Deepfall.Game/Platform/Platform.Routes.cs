@@ -7,7 +7,13 @@ public partial class Platform
     private static readonly List<IRewardedVideoListener> _dispatchScratch = new();
 
     /// <summary>Who starts the screen cut when an interstitial closes; none until the screen-cut manager registers.</summary>
-    public static IScreenCutStarter ScreenCut { get; set; }
+    public static IScreenCutStarter ScreenCut
+    {
+        get { EnsureRun(); return _screenCut; }
+        set { EnsureRun(); _screenCut = value; }
+    }
+
+    private static IScreenCutStarter _screenCut;
 
     public static void AddVideoListener(VideoADType purpose, IRewardedVideoListener listener)
     {
@@ -18,6 +24,7 @@ public partial class Platform
 
     public static void RemoveVideoListener(VideoADType purpose, IRewardedVideoListener listener)
     {
+        EnsureRun();
         ListenersOf(purpose)?.Remove(listener);
     }
 
@@ -37,7 +44,7 @@ public partial class Platform
     private static void ResetRoutes()
     {
         for (int i = 0; i < _videoListeners.Length; i++) _videoListeners[i].Clear();
-        ScreenCut = null;
+        _screenCut = null;
     }
 
     // A listener may remove itself (its view closes) while the outcome is handed out, so hand out from a copy.
