@@ -15,7 +15,6 @@ public sealed class DesktopNativeLayer : INativeLayer
     private readonly World _world;
     private readonly DesktopNativeSettings _settings;
     private readonly LevelGroupStore _groupStore;
-    private int? _group;
 
     public AnalyticsLog Analytics { get; }
     public SimulatedAdverts Adverts { get; }
@@ -79,17 +78,23 @@ public sealed class DesktopNativeLayer : INativeLayer
         if (!NoArgs(args)) return Refuse(method, args, fallback);
         object answer = method switch
         {
-            "internalBannerAdsReady" => Adverts.IsBannerReady,
-            "internalIsInterstitialAdsReady" => Adverts.IsInterstitialReady,
-            "internalIsVideoAdsReady" => Adverts.IsVideoReady,
+            "internalBannerAdsReady" => Boxed(Adverts.IsBannerReady),
+            "internalIsInterstitialAdsReady" => Boxed(Adverts.IsInterstitialReady),
+            "internalIsVideoAdsReady" => Boxed(Adverts.IsVideoReady),
             "getScreenDensity" => _world.Application.ScreenDpi / 160f,
-            "getPhoneQuality" => _settings.Quality,
-            "getCurrentABType" => _group ??= _settings.Group ?? _groupStore.GetOrDraw(),
+            "getPhoneQuality" => _boxedQuality ??= _settings.Quality,
+            "getCurrentABType" => _boxedGroup ??= _settings.Group ?? _groupStore.GetOrDraw(),
             _ => null,
         };
         if (answer is T typed) return typed;
         return Refuse(method, args, fallback);
     }
+
+    // Views may ask for readiness every frame: answer from boxes made once.
+    private static readonly object True = true, False = false;
+    private object _boxedQuality, _boxedGroup;
+
+    private static object Boxed(bool value) => value ? True : False;
 
     private static bool NoArgs(object[] args) => args.Length == 0;
 

@@ -200,4 +200,28 @@ public sealed class DesktopNativeLayerTests : IDisposable
         Assert.Equal((revived, skipped), (listener.Revived, listener.Skipped));
         Assert.Equal(revived, File.Exists(Path.Combine(_dataDir, "analytics.jsonl")) ? File.ReadAllLines(Path.Combine(_dataDir, "analytics.jsonl")).Length : 0);
     }
+
+    private sealed class ReadinessPoller : Behaviour
+    {
+        public int Ready;
+        protected override void Update()
+        {
+            if (global::Platform.IsVideoAdsReady()) Ready++;
+            if (global::Platform.IsInterstitialAdsReady()) Ready++;
+            if (global::Platform.IsBannerAdsReady()) Ready++;
+        }
+    }
+
+    [Fact]
+    public void Asking_for_readiness_every_frame_allocates_nothing()
+    {
+        Install(AdsChoice.Watch);
+        var poller = new GameObject("Poller").AddComponent<ReadinessPoller>();
+        _host.RunFrames(200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(1000);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(3 * 1200, poller.Ready);
+        Assert.Equal(0, allocated);
+    }
 }

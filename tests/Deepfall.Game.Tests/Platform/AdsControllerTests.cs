@@ -201,4 +201,14 @@ public sealed class AdsControllerTests : System.IDisposable
         EndGameAt(37f);
         Assert.False(_ads.CanInterstitial);
     }
+
+    [Fact]
+    public void Steady_frames_of_pacing_allocate_nothing()
+    {
+        _w.World.Native.Layer = null;
+        _w.Host.RunSeconds(31f);
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        _w.Frames(1000);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
