@@ -35,9 +35,10 @@ public sealed class AnimationSystem : WorldSystem
         }
         int lastIndex = _items.Count - 1;
         var last = _items[lastIndex];
-        _items[slot] = last;
-        if (last != null) last._systemSlot = slot;
         _items.RemoveAt(lastIndex);
+        if (slot == lastIndex) return;
+        _items[slot] = last;
+        last._systemSlot = slot;
     }
 
     public override void AfterTweens()

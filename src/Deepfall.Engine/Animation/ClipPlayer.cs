@@ -7,7 +7,7 @@ namespace Deepfall.Engine.Animation;
 /// </summary>
 public sealed class ClipPlayer : AnimationComponent
 {
-    /// <summary>Played by <see cref="Play()"/>; when unset, the first of <see cref="Clips"/>.</summary>
+    /// <summary>Played by <see cref="Play()"/>; when unset, the player's first clip.</summary>
     public AnimationClip DefaultClip;
     public AnimationClip[] Clips = Array.Empty<AnimationClip>();
     /// <summary>Plays the default clip each time the player is enabled.</summary>
@@ -33,14 +33,14 @@ public sealed class ClipPlayer : AnimationComponent
     public int StateCount { get { EnsureStates(); return _states.Count; } }
     public ClipState GetState(int index) { EnsureStates(); return _states[index]; }
 
+    /// <summary>The clip <see cref="Play()"/> plays: <see cref="DefaultClip"/>, else the first clip.</summary>
     public AnimationClip Default
     {
         get
         {
             if (DefaultClip != null) return DefaultClip;
-            var clips = Clips;
-            if (clips != null) for (int i = 0; i < clips.Length; i++) if (clips[i] != null) return clips[i];
-            return null;
+            EnsureStates();
+            return _states.Count > 0 ? _states[0].Clip : null;
         }
     }
 
