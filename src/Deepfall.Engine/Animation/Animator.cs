@@ -74,7 +74,7 @@ public sealed partial class Animator : AnimationComponent
         _fromStart = false;
         float to = from + deltaTime * Speed * state.Speed;
         var wrap = state.Loop ? WrapMode.Loop : WrapMode.ClampForever;
-        if (!state.Loop && to > length) to = length;
+        if (!state.Loop && to >= length - ClipTiming.EndTolerance) to = length;
         if (to < 0f) to = 0f;
         _time = to;
         var clip = state.Clip;

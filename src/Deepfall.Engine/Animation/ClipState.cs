@@ -67,8 +67,8 @@ public sealed class ClipState
         if (length <= 0f) { to = 0f; finished = WrapMode == WrapMode.Once; }
         else if (WrapMode == WrapMode.Once || WrapMode == WrapMode.ClampForever)
         {
-            if (Speed >= 0f && to >= length) { to = length; finished = WrapMode == WrapMode.Once; }
-            else if (Speed < 0f && to <= 0f) { to = 0f; finished = WrapMode == WrapMode.Once; }
+            if (Speed >= 0f && to >= length - ClipTiming.EndTolerance) { to = length; finished = WrapMode == WrapMode.Once; }
+            else if (Speed < 0f && to <= ClipTiming.EndTolerance) { to = 0f; finished = WrapMode == WrapMode.Once; }
         }
         _time = to;
         Binding.Sample(ClipTiming.LocalTime(to, length, WrapMode));

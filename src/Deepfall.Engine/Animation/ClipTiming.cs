@@ -6,6 +6,12 @@ internal static class ClipTiming
     /// <summary>A frame that spans more loops than this (a tiny clip at a huge speed) delivers the events of this many only.</summary>
     public const int MaxLoopsPerAdvance = 256;
 
+    /// <summary>
+    /// Playback this close to a held end counts as there, so frame times that add up to the length in floating point
+    /// (ten frames of 0.02 s against 0.2 s) end the clip on that frame rather than the next.
+    /// </summary>
+    public const float EndTolerance = 1e-5f;
+
     /// <summary>The time inside the clip that the playback time <paramref name="time"/> shows.</summary>
     public static float LocalTime(float time, float length, WrapMode wrap)
     {
