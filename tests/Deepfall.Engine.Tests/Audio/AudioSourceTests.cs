@@ -119,6 +119,37 @@ public class AudioSourceTests
         Assert.True(after.IsPlaying);
     }
 
+    [Fact]
+    public void Playing_sources_and_repeated_effects_allocate_nothing_per_frame()
+    {
+        using var t = new TestWorld();
+        var loop = Clip(0.7f);
+        var blip = Clip(0.05f);
+        var sources = new List<AudioSource>();
+        for (int i = 0; i < 10; i++)
+        {
+            var s = Source(loop, loop: true);
+            s.Play();
+            sources.Add(s);
+        }
+        var effects = Source();
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                effects.PlayOneShot(blip, 0.6f);
+                sources[i % 10].Play(); // restarting a clip, as the effect sources are reused
+                t.Frames(1);
+            }
+        }
+        Frames(100);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(1000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(effects.IsPlaying);
+    }
+
     private sealed class ThrowingBackend : IAudioBackend
     {
         public float MasterVolume { get; set; }
