@@ -99,7 +99,7 @@ internal sealed class PropertyTween : TweenCore
         switch (Kind)
         {
             case TweenKind.Float: SetFloat(Lerp(eased).X); break;
-            case TweenKind.Int: SetInt((int)MathF.Round(Lerp(eased).X)); break;
+            case TweenKind.Int: SetInt((int)MathF.Round(Lerp(eased).X, MidpointRounding.AwayFromZero)); break;
             case TweenKind.Vector3: SetVector(Xyz(Lerp(eased))); break;
             case TweenKind.Color: { var v = Lerp(eased); SetColor(new Color(v.X, v.Y, v.Z, v.W)); break; }
             case TweenKind.Move: Transform.Position = Xyz(Lerp(eased)); break;

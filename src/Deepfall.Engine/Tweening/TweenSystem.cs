@@ -15,6 +15,7 @@ public sealed class TweenSystem : WorldSystem
     private readonly List<SequenceCore> _freeSequences = new(DefaultSequenceCapacity);
     private int _tweenCapacity, _sequenceCapacity;
     private int _tweensMade, _sequencesMade;
+    private int _tweensOut, _sequencesOut; // rented and not yet back in the pool
     private bool _warnedTweens, _warnedSequences;
     private int _walking; // > 0 while the active list is being walked: no compaction then
     private bool _needsCompact;
@@ -84,13 +85,13 @@ public sealed class TweenSystem : WorldSystem
         }
         else
         {
-            if (_tweensMade >= _tweenCapacity && !_warnedTweens)
-            {
-                _warnedTweens = true;
-                Log.Warning($"More than {_tweenCapacity} tweens at once: the tween pool grows past its capacity");
-            }
             t = new PropertyTween();
             _tweensMade++;
+        }
+        if (++_tweensOut > _tweenCapacity && !_warnedTweens)
+        {
+            _warnedTweens = true;
+            Log.Warning($"More than {_tweenCapacity} tweens at once: the tween pool grows past its capacity");
         }
         t.Init(this, kind, duration);
         _active.Add(t);
@@ -108,13 +109,13 @@ public sealed class TweenSystem : WorldSystem
         }
         else
         {
-            if (_sequencesMade >= _sequenceCapacity && !_warnedSequences)
-            {
-                _warnedSequences = true;
-                Log.Warning($"More than {_sequenceCapacity} tween sequences at once: the sequence pool grows past its capacity");
-            }
             s = new SequenceCore();
             _sequencesMade++;
+        }
+        if (++_sequencesOut > _sequenceCapacity && !_warnedSequences)
+        {
+            _warnedSequences = true;
+            Log.Warning($"More than {_sequenceCapacity} tween sequences at once: the sequence pool grows past its capacity");
         }
         s.Init(this, 0f);
         _active.Add(s);
@@ -151,11 +152,13 @@ public sealed class TweenSystem : WorldSystem
             }
             s.Clear();
             _freeSequences.Add(s);
+            _sequencesOut--;
         }
         else
         {
             t.Clear();
             _freeTweens.Add((PropertyTween)t);
+            _tweensOut--;
         }
     }
 
