@@ -91,7 +91,7 @@ internal sealed class PropertyTween : TweenCore
     {
         _points = Oscillation.ShakePoints(Duration, Vibrato);
         if (_path.Length < _points + 2) _path = new Vector3[_points + 2];
-        Oscillation.BuildShake(_path, _points, Xyz(To), Randomness, FadeOut, System.World.Random);
+        Oscillation.BuildShake(_path, _points, Xyz(To), Randomness, FadeOut, System.Random);
     }
 
     protected override void Apply(int loop, float fraction, float eased)

@@ -37,7 +37,17 @@ public sealed class TweenSystem : WorldSystem
         }
     }
 
-    protected override void OnAttached() => SetCapacity(DefaultTweenCapacity, DefaultSequenceCapacity);
+    /// <summary>
+    /// Random numbers for shakes, seeded from the world's seed but kept apart from it, so a cosmetic shake
+    /// never shifts the draws that game code makes.
+    /// </summary>
+    internal GameRandomSource Random { get; private set; }
+
+    protected override void OnAttached()
+    {
+        Random = new GameRandomSource(World.Random.Seed ^ 0x5EED7);
+        SetCapacity(DefaultTweenCapacity, DefaultSequenceCapacity);
+    }
 
     /// <summary>Makes the pools hold at least this many tweens and sequences, so starting them allocates nothing.</summary>
     public void SetCapacity(int tweens, int sequences)
