@@ -27,7 +27,9 @@ public sealed class NativeBridge
 
     internal void Drain()
     {
-        while (_queue.TryDequeue(out var cb)) Deliver(cb.target, cb.method, cb.arg);
+        // Only what was queued before this frame: a callback posted while delivering (even by a handler) waits for the
+        // next frame, so two callbacks that answer each other cannot hold the frame for ever.
+        for (int n = _queue.Count; n > 0 && _queue.TryDequeue(out var cb); n--) Deliver(cb.target, cb.method, cb.arg);
     }
 
     private void Deliver(string target, string method, string arg)
@@ -76,11 +78,16 @@ public sealed class NativeBridge
         catch (Exception e) { Log.Error($"Native call {method} failed: {e.Message}"); }
     }
 
-    /// <summary>Calls a native method that returns a value, or gives <paramref name="fallback"/>.</summary>
-    public T Call<T>(string method, T fallback, params object[] args)
+    /// <summary>
+    /// Calls a native method that returns a value, or gives <paramref name="fallback"/>. Its arguments come as one array:
+    /// with a "params" list here, a call that returns nothing, Call("Event", "name", 1), would bind to this overload and
+    /// lose its first argument as the fallback. A call that returns nothing and has a single argument still reads like
+    /// this one, so pass that argument in an array: Call("Event", new object[] { "name" }).
+    /// </summary>
+    public T Call<T>(string method, T fallback, object[] args = null)
     {
         if (Layer == null) return fallback;
-        try { return Layer.Call(method, fallback, args); }
+        try { return Layer.Call(method, fallback, args ?? Array.Empty<object>()); }
         catch (Exception e) { Log.Error($"Native call {method} failed: {e.Message}"); return fallback; }
     }
 }
