@@ -25,6 +25,9 @@ internal sealed partial class TemplateReader
     {
         value = null;
         var under = Nullable.GetUnderlyingType(t);
+        // An event given as null has no calls; code raising it must not meet a missing event.
+        if (e.ValueKind == JsonValueKind.Null && typeof(SceneEventBase).IsAssignableFrom(t) && !t.IsAbstract)
+            return Set(Create(t), out value);
         if (e.ValueKind == JsonValueKind.Null)
             return !t.IsValueType || under != null || Fail($"null does not fit {t.Name}");
         if (under != null) t = under;
