@@ -78,16 +78,11 @@ public sealed class NativeBridge
         catch (Exception e) { Log.Error($"Native call {method} failed: {e.Message}"); }
     }
 
-    /// <summary>
-    /// Calls a native method that returns a value, or gives <paramref name="fallback"/>. Its arguments come as one array:
-    /// with a "params" list here, a call that returns nothing, Call("Event", "name", 1), would bind to this overload and
-    /// lose its first argument as the fallback. A call that returns nothing and has a single argument still reads like
-    /// this one, so pass that argument in an array: Call("Event", new object[] { "name" }).
-    /// </summary>
-    public T Call<T>(string method, T fallback, object[] args = null)
+    /// <summary>Calls a native method that returns a value, or gives <paramref name="fallback"/>.</summary>
+    public T Ask<T>(string method, T fallback, params object[] args)
     {
         if (Layer == null) return fallback;
-        try { return Layer.Call(method, fallback, args ?? Array.Empty<object>()); }
+        try { return Layer.Ask(method, fallback, args); }
         catch (Exception e) { Log.Error($"Native call {method} failed: {e.Message}"); return fallback; }
     }
 }

@@ -11,7 +11,7 @@ public class NativeBridgeTests
 
         public void Call(string method, params object[] args) => Calls.Add(method + "(" + string.Join(",", args) + ")");
 
-        public T Call<T>(string method, T fallback, params object[] args)
+        public T Ask<T>(string method, T fallback, params object[] args)
         {
             Calls.Add(method + "(" + string.Join(",", args) + ")");
             return Answer(method) is T t ? t : fallback;
@@ -36,13 +36,13 @@ public class NativeBridgeTests
         var layer = new FakeLayer { Answer = m => m == "GetQuality" ? 200 : null };
         var bridge = t.World.Native;
 
-        Assert.Equal(5, bridge.Call("GetQuality", 5)); // no layer yet: the fallback, nothing thrown
+        Assert.Equal(5, bridge.Ask("GetQuality", 5)); // no layer yet: the fallback, nothing thrown
         bridge.Layer = layer;
         bridge.Call("ShowBanner", "bottom", 1);
-        Assert.Equal(200, bridge.Call("GetQuality", 5));
-        Assert.Equal(1.5f, bridge.Call("GetDensity", 1.5f));
-        Assert.Equal(0, bridge.Call("GetCount", 0, new object[] { "skins" }));
-        bridge.Call("LogEvent", new object[] { "level_start" });
+        Assert.Equal(200, bridge.Ask("GetQuality", 5));
+        Assert.Equal(1.5f, bridge.Ask("GetDensity", 1.5f));
+        Assert.Equal(0, bridge.Ask("GetCount", 0, "skins"));
+        bridge.Call("LogEvent", "level_start"); // one loose argument is an argument, not a fallback
 
         Assert.Equal(new[] { "ShowBanner(bottom,1)", "GetQuality()", "GetDensity()", "GetCount(skins)", "LogEvent(level_start)" }, layer.Calls);
     }
@@ -53,14 +53,14 @@ public class NativeBridgeTests
         using var t = new TestWorld();
         t.World.Native.Layer = new ThrowingLayer();
         t.World.Native.Call("Vibrate");
-        Assert.Equal(7, t.World.Native.Call("GetGroup", 7));
+        Assert.Equal(7, t.World.Native.Ask("GetGroup", 7));
         Assert.Equal(2, t.World.Log.Count(LogLevel.Error, "failed: no phone"));
     }
 
     private sealed class ThrowingLayer : INativeLayer
     {
         public void Call(string method, params object[] args) => throw new InvalidOperationException("no phone");
-        public T Call<T>(string method, T fallback, params object[] args) => throw new InvalidOperationException("no phone");
+        public T Ask<T>(string method, T fallback, params object[] args) => throw new InvalidOperationException("no phone");
     }
 
     [Fact]
