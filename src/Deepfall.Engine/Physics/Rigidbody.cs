@@ -65,7 +65,7 @@ public sealed class Rigidbody : Component
     public float Mass
     {
         get => _mass;
-        set { _mass = MathF.Max(value, 1e-6f); if (_inWorld) _jbody.SetMassInertia(_mass); }
+        set { _mass = MathF.Max(value, 1e-6f); if (_inWorld) ApplyMass(); }
     }
 
     /// <summary>Linear drag per second (0 = none).</summary>
@@ -232,6 +232,20 @@ public sealed class Rigidbody : Component
         {
             _jbody.Velocity = PhysicsUnits.ToSim(_velocity);
             _jbody.AngularVelocity = PhysicsUnits.ToJ(_angularVelocity);
+        }
+    }
+
+    /// <summary>Mass and inertia from the shapes; a degenerate shape set falls back to a unit inertia rather than failing.</summary>
+    internal void ApplyMass()
+    {
+        try
+        {
+            _jbody.SetMassInertia(_mass);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            var inertia = Jitter2.LinearMath.JSymmetricMatrix.CreateScale(_mass, _mass, _mass);
+            _jbody.SetMassInertia(in inertia, _mass, false);
         }
     }
 

@@ -214,25 +214,41 @@ public class HoleRimBodyTests
         Assert.InRange(crate.Transform.Position.Y, 0.08f, 0.2f);
     }
 
-    [Fact]
-    public void The_rim_is_rebuilt_only_when_the_radius_changes_by_more_than_the_threshold()
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.09f, 0.117f)] // the hole's own object is scaled, and grows by scaling
+    public void The_rim_closes_at_its_radius_in_world_units_and_is_rebuilt_only_past_the_threshold(float scale, float grownScale)
     {
         using var rig = new Rig();
+        rig.Drive.Enabled = false;
+        rig.Rim.Transform.LocalScale = new Vector3(scale);
         int built = rig.Rim.BuildCount;
         rig.Rim.SetRadius(StartRadius + 0.0015f);
         Assert.Equal(built, rig.Rim.BuildCount);
         rig.Rim.SetRadius(StartRadius + 0.0025f);
         Assert.Equal(built + 1, rig.Rim.BuildCount);
         rig.Host.RunFrames(1);
+        AssertClosedAt(rig.Rim);
 
-        // The inner faces close at the radius: a ray from the centre meets a wall at r in every direction.
-        var centre = rig.Rim.Transform.Position + new Vector3(0f, -0.1f, 0f);
+        rig.Rim.Transform.LocalScale = new Vector3(grownScale);
+        rig.Host.RunFrames(2);
+        AssertClosedAt(rig.Rim);
+        Assert.Equal(built + 1, rig.Rim.BuildCount);
+    }
+
+    // A ray from the centre meets a wall at the radius in every direction: the inner faces leave no gap.
+    private static void AssertClosedAt(HoleRimBody rim)
+    {
+        var centre = rim.Transform.Position + new Vector3(0f, -0.1f, 0f);
         for (int i = 0; i < 64; i++)
         {
             float a = i * MathF.PI / 32f + 0.01f;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             Assert.True(PhysicsSystem.Current.Raycast(centre, dir, 1f, 1 << Layers.HoleRim, out var hit), $"gap at {a}");
-            Assert.InRange(hit.Distance, rig.Rim.BuiltRadius - 0.0005f, rig.Rim.BuiltRadius / MathF.Cos(MathF.PI / 32f) + 0.0005f);
+            Assert.InRange(hit.Distance, rim.BuiltRadius - 0.0005f, rim.BuiltRadius / MathF.Cos(MathF.PI / 32f) + 0.0005f);
         }
+        // ... and the shaft reaches its depth.
+        Assert.True(PhysicsSystem.Current.Raycast(centre + new Vector3(0f, -0.45f, 0f), Vector3.UnitX, 1f, 1 << Layers.HoleRim, out _));
+        Assert.False(PhysicsSystem.Current.Raycast(centre + new Vector3(0f, -0.55f, 0f), Vector3.UnitX, 1f, 1 << Layers.HoleRim, out _));
     }
 }
