@@ -100,6 +100,7 @@ public sealed class Rigidbody : Component
 
     // ---- State ----
 
+    /// <summary>World velocity. A kinematic body keeps the value but is moved only by its moves.</summary>
     public Vector3 Velocity
     {
         get => _inWorld && !_isKinematic ? PhysicsUnits.FromSim(_jbody.Velocity) : _velocity;

@@ -208,6 +208,40 @@ public class BodyTests
         Assert.Equal(1, w.World.Log.Count(LogLevel.Warning, "MeshCollider on 'Flat' has no shape"));
     }
 
+    [Fact]
+    public void Clones_of_a_template_body_each_get_their_own_compound_shape_from_the_saved_fields()
+    {
+        using var w = new TestWorld();
+        Bodies.Ground();
+        var template = GameObject.CreateTemplate("Cart");
+        template.AddComponent<Rigidbody>().Mass = 3f;
+        var wheel = GameObject.CreateTemplate("Wheel");
+        wheel.Transform.SetParent(template.Transform, false);
+        wheel.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        var shape = wheel.AddComponent<CapsuleCollider>();
+        shape.Radius = 0.03f; shape.Height = 0.2f; shape.Direction = 0;
+        var trigger = template.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+
+        var a = EngineObject.Instantiate(template, new Vector3(-0.5f, 0.3f, 0f), Quaternion.Identity);
+        var b = EngineObject.Instantiate(template, new Vector3(0.5f, 0.3f, 0f), Quaternion.Identity);
+        w.Frames(100);
+
+        var physics = PhysicsSystem.Current;
+        Assert.Equal(2, physics.BodyCount);
+        Assert.Equal(2, physics.TriggerCount);
+        foreach (var go in new[] { a, b })
+        {
+            var rb = go.GetComponent<Rigidbody>();
+            Assert.Equal(3f, rb.Mass);
+            Assert.Equal(2, rb.ColliderCount);
+            var axle = go.Transform.Find("Wheel").Position;
+            Assert.InRange(axle.Y, 0.028f, 0.032f); // the wheel rests on the ground (and may have rolled the cart about it)
+            Assert.Equal(0f, rb.CenterOfMass.Y + 0.05f, 3);     // the trigger adds no mass
+        }
+        Assert.Equal(-0.5f, a.Transform.Position.X, 2);
+    }
+
     private sealed class Mover : Behaviour
     {
         public Rigidbody Body;
