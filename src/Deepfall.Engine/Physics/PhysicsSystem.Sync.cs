@@ -59,6 +59,11 @@ public sealed partial class PhysicsSystem
             var b = _bodies[i];
             if (b._shapesDirty) RebuildShapes(b);
             else if (b.Transform.Version != b._version) PlaceBody(b);
+            if (b._sleepRequested)
+            {
+                b._sleepRequested = false;
+                b._jbody.SetActivationState(false);
+            }
         }
     }
 

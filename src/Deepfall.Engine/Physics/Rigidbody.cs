@@ -32,6 +32,7 @@ public sealed class Rigidbody : Component
 
     private Vector3 _velocity, _angularVelocity;
     internal bool _hasMovePosition, _hasMoveRotation, _moving, _awake;
+    internal bool _sleepRequested;       // asked again after this step's placements, which would wake the body
     internal Vector3 _movePosition;
     internal Quaternion _moveRotation;
     internal Vector3 _previousPosition, _currentPosition;
@@ -128,8 +129,8 @@ public sealed class Rigidbody : Component
     /// <summary>Whether the body is asleep (it wakes when touched, moved or pushed).</summary>
     public bool IsSleeping => _inWorld && !_jbody.IsActive;
 
-    public void Sleep() { if (_inWorld) _jbody.SetActivationState(false); }
-    public void WakeUp() { if (_inWorld) _jbody.SetActivationState(true); }
+    public void Sleep() { if (_inWorld) { _jbody.SetActivationState(false); _sleepRequested = true; } }
+    public void WakeUp() { if (_inWorld) { _jbody.SetActivationState(true); _sleepRequested = false; } }
 
     /// <summary>
     /// Moves the body to <paramref name="position"/> over the next step. A kinematic body is given the velocity that

@@ -17,7 +17,7 @@ public class HoleRimBodyTests
         public readonly Driver Drive;
         public readonly List<Rigidbody> Objects = new();
 
-        public Rig()
+        public Rig(float holeScale = 1f)
         {
             Host = HeadlessHost.Create(seed: 1);
             Host.FrameTime = 0.02f;
@@ -29,6 +29,7 @@ public class HoleRimBodyTests
 
             var hole = new GameObject("Hole");
             hole.Transform.Position = new Vector3(0f, 0f, -0.8f);
+            hole.Transform.LocalScale = new Vector3(holeScale); // the game's holes are scaled objects
             Rim = hole.AddComponent<HoleRimBody>();
             Rim.SetRadius(StartRadius);
 
@@ -117,7 +118,8 @@ public class HoleRimBodyTests
         {
             Radius = r;
             Rig.Rim.SetRadius(r);
-            Detector.LocalScale = new Vector3(r + 0.03f, 1f, r + 0.03f);
+            float s = Transform.LossyScale.X;
+            Detector.LocalScale = new Vector3((r + 0.03f) / s, 1f / s, (r + 0.03f) / s);
         }
 
         protected override void FixedUpdate()
@@ -149,9 +151,9 @@ public class HoleRimBodyTests
             o.GetComponent<BoxCollider>()?.Size.X ?? o.GetComponent<CapsuleCollider>()?.Height ?? 2f * o.GetComponent<SphereCollider>().Radius;
     }
 
-    private static Rig Scatter(int seed, int count)
+    private static Rig Scatter(int seed, int count, float holeScale = 1f)
     {
-        var rig = new Rig();
+        var rig = new Rig(holeScale);
         var rng = new Random(seed);
         // One object per cell of a 5 × 6 grid, jittered, so that none start inside another.
         int cols = 5, rows = (count + cols - 1) / cols;
@@ -168,12 +170,13 @@ public class HoleRimBodyTests
     }
 
     [Theory]
-    [InlineData(11)]
-    [InlineData(22)]
-    [InlineData(33)]
-    public void Objects_that_fit_tip_over_the_rim_and_fall_below_the_ground_and_none_leave_the_tile(int seed)
+    [InlineData(11, 1f)]
+    [InlineData(22, 1f)]
+    [InlineData(33, 1f)]
+    [InlineData(44, 0.09f)]
+    public void Objects_that_fit_tip_over_the_rim_and_fall_below_the_ground_and_none_leave_the_tile(int seed, float holeScale)
     {
-        using var rig = Scatter(seed, 30);
+        using var rig = Scatter(seed, 30, holeScale);
         rig.Host.RunUntil(() => rig.Drive.Fallen == rig.Objects.Count, 60f);
 
         int below = 0;
