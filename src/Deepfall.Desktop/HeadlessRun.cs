@@ -11,6 +11,8 @@ public static class HeadlessRun
         var dataDir = o.DataDir ?? LaunchOptions.DefaultDataDir();
         using var host = new HeadlessHost(new WorldOptions { DataDirectory = dataDir, Seed = o.Seed, EchoLogToConsole = false });
         host.World.Log.Written += e => { if (e.Level != LogLevel.Info) Console.Error.WriteLine(LogBook.Format(e)); };
+        if (o.Native != NativeChoice.None)
+            Native.DesktopNativeLayer.Install(host.World, Native.DesktopNativeSettings.From(o, dataDir));
         MainScene.Register(host.World);
         host.World.Scenes.LoadNow(MainScene.Name);
 

@@ -1,19 +1,35 @@
+using Deepfall.Engine;
 using Deepfall.Engine.Native;
 
-// The four callbacks the native layer may reach on the scene object "Platform".
+// The four callbacks the native layer may reach on the scene object "Platform"; their argument is not read.
 public partial class Platform
 {
-    private static void ResetRoutes() { }
-
     [NativeCallback]
     public void VideoAdsReadyCallBack(string adsType) { }
 
     [NativeCallback]
-    public void VideoAdsClosedCallBack(string adsType) { }
+    public void VideoAdsClosedCallBack(string adsType)
+    {
+        var purpose = videoADType;
+        Log.Info("video ads close call back " + purpose.ToString());
+        DispatchVideo(purpose, completed: true);
+        FlurryManager.RecordFlurry(Event_Ad.video, "success" + purpose.ToString());
+    }
 
     [NativeCallback]
-    public void VideoAdsSkippedCallBack(string content) { }
+    public void VideoAdsSkippedCallBack(string content)
+    {
+        Log.Info("video ads skip call back");
+        DispatchVideo(videoADType, completed: false);
+    }
 
+    /// <summary>The interstitial has closed (or the pacing's own closing call came first): the cut into the next game starts.</summary>
     [NativeCallback]
-    public void InterstitialClosedCallBack(string s) { }
+    public void InterstitialClosedCallBack(string s)
+    {
+        var ads = AdsController.Instance;
+        ads?.StopAutoCall();
+        ScreenCut?.CutTo(true);
+        if (ads != null) ads.IsPlayInterstitial = false;
+    }
 }

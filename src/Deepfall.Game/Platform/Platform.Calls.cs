@@ -4,7 +4,14 @@ using Deepfall.Engine;
 // Without a native layer nothing is called and each query gives its fallback.
 public partial class Platform
 {
-    public static VideoADType videoADType = VideoADType.GainSeed;
+    private static VideoADType _videoADType = VideoADType.GainSeed;
+
+    /// <summary>What the rewarded video now showing is for; set just before a video is shown.</summary>
+    public static VideoADType videoADType
+    {
+        get { EnsureRun(); return _videoADType; }
+        set { EnsureRun(); _videoADType = value; }
+    }
     private static bool _isHidedFakeLoading;
 
     public static void ShowAdsBanner() => Call("internalShowAdsBanner");

@@ -73,7 +73,7 @@ public partial class Platform : Behaviour
         if (_runWorld == world) return;
         _runWorld = world;
         _instance = null;
-        videoADType = VideoADType.GainSeed;
+        _videoADType = VideoADType.GainSeed;
         _isHidedFakeLoading = false;
         ResetRoutes();
     }
