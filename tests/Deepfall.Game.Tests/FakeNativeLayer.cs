@@ -27,7 +27,7 @@ public sealed class FakeNativeLayer : INativeLayer
 
     public void Call(string method, params object[] args) => Calls.Add((method, args));
 
-    public T Call<T>(string method, T fallback, params object[] args)
+    public T Ask<T>(string method, T fallback, params object[] args)
     {
         Calls.Add((method, args));
         object answer = method switch

@@ -72,7 +72,7 @@ public sealed class DesktopNativeLayer : INativeLayer
         Refuse(method, args);
     }
 
-    public T Call<T>(string method, T fallback, params object[] args)
+    public T Ask<T>(string method, T fallback, params object[] args)
     {
         args ??= Array.Empty<object>();
         if (!NoArgs(args)) return Refuse(method, args, fallback);

@@ -9,6 +9,6 @@ public interface INativeLayer
     /// <summary>Calls a method that returns nothing.</summary>
     void Call(string method, params object[] args);
 
-    /// <summary>Calls a method that returns a value; returns <paramref name="fallback"/> when the layer has no answer.</summary>
-    T Call<T>(string method, T fallback, params object[] args);
+    /// <summary>Calls a method that returns a value (named apart from <see cref="Call"/> so loose arguments never pass as a fallback).</summary>
+    T Ask<T>(string method, T fallback, params object[] args);
 }

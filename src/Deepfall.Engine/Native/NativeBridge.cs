@@ -77,10 +77,10 @@ public sealed class NativeBridge
     }
 
     /// <summary>Calls a native method that returns a value, or gives <paramref name="fallback"/>.</summary>
-    public T Call<T>(string method, T fallback, params object[] args)
+    public T Ask<T>(string method, T fallback, params object[] args)
     {
         if (Layer == null) return fallback;
-        try { return Layer.Call(method, fallback, args); }
+        try { return Layer.Ask(method, fallback, args); }
         catch (Exception e) { Log.Error($"Native call {method} failed: {e.Message}"); return fallback; }
     }
 }

@@ -6,6 +6,9 @@ namespace Deepfall.Engine.Tweening;
 /// </summary>
 internal sealed class SequenceCore : TweenCore
 {
+    // Positions are sums of float frame steps; a callback due at 0.4 s should not wait a frame for 0.39999998.
+    private const float CallbackSlack = 1e-5f;
+
     private readonly List<SequenceEntry> _entries = new(8);
     private float _lastStart;
     private float _renderPos;
@@ -158,7 +161,7 @@ internal sealed class SequenceCore : TweenCore
             {
                 var e = _entries[i];
                 if (e.Tween != null) SeekChild(e, to);
-                else if (callbacks && e.Time <= to && (e.Time > from || (fromInclusive && e.Time >= from))) Invoke(e.Callback);
+                else if (callbacks && e.Time <= to + CallbackSlack && (e.Time > from + CallbackSlack || (fromInclusive && e.Time >= from))) Invoke(e.Callback);
                 if (Version != v || PlayEpoch != epoch) return false;
             }
             _atLoopStart = false;

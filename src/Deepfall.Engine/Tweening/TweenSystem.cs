@@ -15,6 +15,7 @@ public sealed class TweenSystem : WorldSystem
     private readonly List<SequenceCore> _freeSequences = new(DefaultSequenceCapacity);
     private int _tweenCapacity, _sequenceCapacity;
     private int _tweensMade, _sequencesMade;
+    private int _tweensLive, _sequencesLive; // rented and not yet killed
     private bool _warnedTweens, _warnedSequences;
     private int _walking; // > 0 while the active list is being walked: no compaction then
     private bool _needsCompact;
@@ -36,7 +37,17 @@ public sealed class TweenSystem : WorldSystem
         }
     }
 
-    protected override void OnAttached() => SetCapacity(DefaultTweenCapacity, DefaultSequenceCapacity);
+    /// <summary>
+    /// Random numbers for shakes, seeded from the world's seed but kept apart from it, so a cosmetic shake
+    /// never shifts the draws that game code makes.
+    /// </summary>
+    internal GameRandomSource Random { get; private set; }
+
+    protected override void OnAttached()
+    {
+        Random = new GameRandomSource(World.Random.Seed ^ 0x5EED7);
+        SetCapacity(DefaultTweenCapacity, DefaultSequenceCapacity);
+    }
 
     /// <summary>Makes the pools hold at least this many tweens and sequences, so starting them allocates nothing.</summary>
     public void SetCapacity(int tweens, int sequences)
@@ -84,13 +95,13 @@ public sealed class TweenSystem : WorldSystem
         }
         else
         {
-            if (_tweensMade >= _tweenCapacity && !_warnedTweens)
-            {
-                _warnedTweens = true;
-                Log.Warning($"More than {_tweenCapacity} tweens at once: the tween pool grows past its capacity");
-            }
             t = new PropertyTween();
             _tweensMade++;
+        }
+        if (++_tweensLive > _tweenCapacity && !_warnedTweens)
+        {
+            _warnedTweens = true;
+            Log.Warning($"More than {_tweenCapacity} tweens at once: the tween pool grows past its capacity");
         }
         t.Init(this, kind, duration);
         _active.Add(t);
@@ -108,13 +119,13 @@ public sealed class TweenSystem : WorldSystem
         }
         else
         {
-            if (_sequencesMade >= _sequenceCapacity && !_warnedSequences)
-            {
-                _warnedSequences = true;
-                Log.Warning($"More than {_sequenceCapacity} tween sequences at once: the sequence pool grows past its capacity");
-            }
             s = new SequenceCore();
             _sequencesMade++;
+        }
+        if (++_sequencesLive > _sequenceCapacity && !_warnedSequences)
+        {
+            _warnedSequences = true;
+            Log.Warning($"More than {_sequenceCapacity} tween sequences at once: the sequence pool grows past its capacity");
         }
         s.Init(this, 0f);
         _active.Add(s);
@@ -169,7 +180,8 @@ public sealed class TweenSystem : WorldSystem
         t.IsDead = true;
         t.Playing = false;
         t.Version++;
-        if (t is SequenceCore s) s.KillChildren();
+        if (t is SequenceCore s) { _sequencesLive--; s.KillChildren(); }
+        else _tweensLive--;
         t.Invoke(t.OnKill);
         _needsCompact = true;
     }

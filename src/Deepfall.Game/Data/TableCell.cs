@@ -6,6 +6,9 @@ using System.Globalization;
 /// </summary>
 public static class TableCell
 {
+    // Member names by enumeration type, filled on first use (tables are read on the main thread only).
+    private static readonly Dictionary<Type, Dictionary<string, object>> _members = new();
+
     public static bool TryParseInt(string cell, out int value) =>
         int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
@@ -27,15 +30,13 @@ public static class TableCell
     {
         value = null;
         if (string.IsNullOrEmpty(cell)) return false;
-        var names = Enum.GetNames(enumType);
-        for (int i = 0; i < names.Length; i++)
+        if (!_members.TryGetValue(enumType, out var members))
         {
-            if (string.Equals(names[i], cell, StringComparison.Ordinal))
-            {
-                value = Enum.Parse(enumType, names[i]);
-                return true;
-            }
+            members = new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var name in Enum.GetNames(enumType)) members[name] = Enum.Parse(enumType, name);
+            _members[enumType] = members;
         }
+        if (members.TryGetValue(cell, out value)) return true;
         if (long.TryParse(cell, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
         {
             var candidate = Enum.ToObject(enumType, number);

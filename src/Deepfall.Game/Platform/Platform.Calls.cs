@@ -73,6 +73,6 @@ public partial class Platform
 
     private static T Ask<T>(string method, T fallback)
     {
-        return HasNativeLayer ? World.Current.Native.Call(method, fallback) : fallback;
+        return HasNativeLayer ? World.Current.Native.Ask(method, fallback) : fallback;
     }
 }

@@ -53,11 +53,11 @@ public sealed class DesktopNativeLayerTests : IDisposable
         int draws = 0;
         var settings = new DesktopNativeSettings { DataDir = _dataDir };
         var first = new DesktopNativeLayer(_host.World, settings, drawGroup: () => { draws++; return drawn; });
-        Assert.Equal(drawn, first.Call("getCurrentABType", -1));
-        Assert.Equal(drawn, first.Call("getCurrentABType", -1));
+        Assert.Equal(drawn, first.Ask("getCurrentABType", -1));
+        Assert.Equal(drawn, first.Ask("getCurrentABType", -1));
 
         var later = new DesktopNativeLayer(_host.World, settings, drawGroup: () => { draws++; return 1 - drawn; });
-        Assert.Equal(drawn, later.Call("getCurrentABType", -1));
+        Assert.Equal(drawn, later.Ask("getCurrentABType", -1));
         Assert.Equal(1, draws);
         Assert.False(File.Exists(Path.Combine(_dataDir, LevelGroupStore.FileName + ".tmp")));
     }
@@ -66,10 +66,10 @@ public sealed class DesktopNativeLayerTests : IDisposable
     public void A_forced_group_wins_and_leaves_the_kept_one_alone()
     {
         var settings = new DesktopNativeSettings { DataDir = _dataDir };
-        new DesktopNativeLayer(_host.World, settings, drawGroup: () => 0).Call("getCurrentABType", -1);
+        new DesktopNativeLayer(_host.World, settings, drawGroup: () => 0).Ask("getCurrentABType", -1);
         var forced = new DesktopNativeLayer(_host.World, settings with { Group = 1 }, drawGroup: () => 0);
-        Assert.Equal(1, forced.Call("getCurrentABType", -1));
-        Assert.Equal(0, new DesktopNativeLayer(_host.World, settings, drawGroup: () => 1).Call("getCurrentABType", -1));
+        Assert.Equal(1, forced.Ask("getCurrentABType", -1));
+        Assert.Equal(0, new DesktopNativeLayer(_host.World, settings, drawGroup: () => 1).Ask("getCurrentABType", -1));
     }
 
     [Theory]
@@ -82,9 +82,9 @@ public sealed class DesktopNativeLayerTests : IDisposable
         Directory.CreateDirectory(_dataDir);
         File.WriteAllText(Path.Combine(_dataDir, LevelGroupStore.FileName), damaged);
         var layer = new DesktopNativeLayer(_host.World, new DesktopNativeSettings { DataDir = _dataDir }, drawGroup: () => 1);
-        Assert.Equal(1, layer.Call("getCurrentABType", -1));
+        Assert.Equal(1, layer.Ask("getCurrentABType", -1));
         Assert.True(_host.World.Log.Contains(LogLevel.Warning, "damaged"));
-        Assert.Equal(1, new DesktopNativeLayer(_host.World, new DesktopNativeSettings { DataDir = _dataDir }, drawGroup: () => 0).Call("getCurrentABType", -1));
+        Assert.Equal(1, new DesktopNativeLayer(_host.World, new DesktopNativeSettings { DataDir = _dataDir }, drawGroup: () => 0).Ask("getCurrentABType", -1));
     }
 
     [Theory]
@@ -97,9 +97,9 @@ public sealed class DesktopNativeLayerTests : IDisposable
     {
         var settings = DesktopNativeSettings.From(new LaunchOptions { Quality = quality, Group = "a" }, _dataDir);
         var layer = new DesktopNativeLayer(_host.World, settings);
-        Assert.Equal(tier, layer.Call("getPhoneQuality", -1));
-        Assert.Equal(0, layer.Call("getCurrentABType", -1));
-        Assert.Equal(1, new DesktopNativeLayer(_host.World, settings with { Group = DesktopNativeSettings.From(new LaunchOptions { Group = "b" }, null).Group }).Call("getCurrentABType", -1));
+        Assert.Equal(tier, layer.Ask("getPhoneQuality", -1));
+        Assert.Equal(0, layer.Ask("getCurrentABType", -1));
+        Assert.Equal(1, new DesktopNativeLayer(_host.World, settings with { Group = DesktopNativeSettings.From(new LaunchOptions { Group = "b" }, null).Group }).Ask("getCurrentABType", -1));
     }
 
     [Theory]
@@ -110,11 +110,11 @@ public sealed class DesktopNativeLayerTests : IDisposable
         var layer = Install(mode);
         var rec = new GameObject("Platform").AddComponent<CallbackRecorder>();
         var native = _host.World.Native;
-        Assert.True(native.Call("internalIsVideoAdsReady", false));
+        Assert.True(native.Ask("internalIsVideoAdsReady", false));
         _host.RunFrames(10);
         double shownAt = _host.World.Clock.GameTime;
         native.Call("internalShowVideoAds");
-        Assert.False(native.Call("internalIsVideoAdsReady", false));
+        Assert.False(native.Ask("internalIsVideoAdsReady", false));
 
         // Game time is what counts: a slow real clock with a fast game clock still ends on the game clock.
         _host.World.Clock.TimeScale = 2f;
@@ -123,7 +123,7 @@ public sealed class DesktopNativeLayerTests : IDisposable
         var (method, at) = Assert.Single(rec.Heard);
         Assert.Equal(outcome, method);
         Assert.InRange(at - shownAt, seconds, seconds + 0.1);
-        Assert.True(native.Call("internalIsVideoAdsReady", false));
+        Assert.True(native.Ask("internalIsVideoAdsReady", false));
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public sealed class DesktopNativeLayerTests : IDisposable
     {
         var layer = Install(AdsChoice.Watch);
         var rec = new GameObject("Platform").AddComponent<CallbackRecorder>();
-        Assert.True(_host.World.Native.Call("internalIsInterstitialAdsReady", false));
+        Assert.True(_host.World.Native.Ask("internalIsInterstitialAdsReady", false));
         _host.World.Native.Call("internalShowAdsInterstitial");
         Assert.Equal(SimulatedAdvertKind.Interstitial, layer.Adverts.Showing);
         _host.RunSeconds(SimulatedAdverts.InterstitialSeconds + 0.1f);
@@ -145,9 +145,9 @@ public sealed class DesktopNativeLayerTests : IDisposable
         var layer = Install(AdsChoice.None);
         var rec = new GameObject("Platform").AddComponent<CallbackRecorder>();
         var native = _host.World.Native;
-        Assert.False(native.Call("internalBannerAdsReady", true));
-        Assert.False(native.Call("internalIsInterstitialAdsReady", true));
-        Assert.False(native.Call("internalIsVideoAdsReady", true));
+        Assert.False(native.Ask("internalBannerAdsReady", true));
+        Assert.False(native.Ask("internalIsInterstitialAdsReady", true));
+        Assert.False(native.Ask("internalIsVideoAdsReady", true));
         native.Call("internalShowVideoAds");
         native.Call("internalShowAdsBanner");
         _host.RunSeconds(5f);
@@ -163,17 +163,17 @@ public sealed class DesktopNativeLayerTests : IDisposable
         foreach (var m in new[] { "internalShowAdsBanner", "internalHideAdsBanner", "internalHideFakeLoading", "internalRating", "clearNotification", "setNotificationAlarm" })
             native.Call(m);
         native.Call("vibrate", new object[] { 30L, 255 });
-        Assert.Equal(1f, native.Call("getScreenDensity", -1f));
-        Assert.Equal(200, native.Call("getPhoneQuality", -1));
-        Assert.Equal(0, native.Call("getCurrentABType", -1));
-        Assert.True(native.Call("internalBannerAdsReady", false));
+        Assert.Equal(1f, native.Ask("getScreenDensity", -1f));
+        Assert.Equal(200, native.Ask("getPhoneQuality", -1));
+        Assert.Equal(0, native.Ask("getCurrentABType", -1));
+        Assert.True(native.Ask("internalBannerAdsReady", false));
         Assert.Equal(0, _host.World.Log.Count(LogLevel.Warning, "native:"));
         Assert.True(layer.LoadingScreenHidden);
         Assert.Equal((30L, 255), (layer.LastVibration.Value.Milliseconds, layer.LastVibration.Value.Amplitude));
 
         native.Call("vibrate", new object[] { 30, 255 }); // int where the phone takes a long
         native.Call("deleteEverything");
-        Assert.Equal(-1f, native.Call("getPhoneQuality", -1f)); // asked for the wrong result type
+        Assert.Equal(-1f, native.Ask("getPhoneQuality", -1f)); // asked for the wrong result type
         Assert.Equal(3, _host.World.Log.Count(LogLevel.Warning, "native: no method"));
     }
 

@@ -88,4 +88,33 @@ public class ByteReaderPropertyTests
                 if (!read[i].SequenceEqual(table.records[i])) return false;
             return w.World.Log.Count(Deepfall.Engine.LogLevel.Warning, "Table ") == 0;
         });
+
+    private static Gen<(int id, string path, string name)> SceneRow =>
+        Gen.Choose(-1000, 100000).SelectMany(id => Cell.SelectMany(path => Cell.Select(name => (id, path, name))));
+
+    [Property(MaxTest = 300)]
+    public Property Well_formed_typed_tables_load_the_values_written() =>
+        Prop.ForAll(SceneRow.ArrayOf()
+            .SelectMany(rows => Gen.Elements(LineEnds).ArrayOf(rows.Length + 1).Select(ends => (rows, ends))).ToArbitrary(), table =>
+        {
+            using var w = new TableWorld();
+            var records = new string[table.rows.Length + 1][];
+            records[0] = new[] { "*", "ID", "path", "name" };
+            for (int i = 0; i < table.rows.Length; i++)
+            {
+                var (id, path, name) = table.rows[i];
+                records[i + 1] = new[] { "*", id.ToString(System.Globalization.CultureInfo.InvariantCulture), path, name };
+            }
+            var text = Write(records, table.ends);
+            var loaded = DataReader.ReadRecords<LevelSceneData>(new ByteReader(Encoding.UTF8.GetBytes(text)));
+            if (loaded.Count != table.rows.Length) return false;
+            for (int i = 0; i < loaded.Count; i++)
+            {
+                var (id, path, name) = table.rows[i];
+                // An empty cell leaves the field as the record's constructor set it.
+                if (loaded[i].ID != id || loaded[i].path != (path.Length == 0 ? null : path) || loaded[i].name != (name.Length == 0 ? null : name))
+                    return false;
+            }
+            return true;
+        });
 }

@@ -12,7 +12,7 @@ public sealed class GroupNativeLayer : INativeLayer
 
     public void Call(string method, params object[] args) { }
 
-    public T Call<T>(string method, T fallback, params object[] args)
+    public T Ask<T>(string method, T fallback, params object[] args)
     {
         if (method != "getCurrentABType") return fallback;
         Asked++;

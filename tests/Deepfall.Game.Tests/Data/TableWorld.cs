@@ -14,17 +14,36 @@ public sealed class TableWorld : IDisposable
     /// <param name="dataDir">A data directory to use (to simulate a restart over the same files); null for none.</param>
     public TableWorld(string dataDir = null, string contentRoot = null, int seed = 12345)
     {
-        ContentRoot = contentRoot ?? Path.Combine(NewTempDir(), "content");
+        if (contentRoot == null)
+        {
+            _ownedDir = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"));
+            contentRoot = Path.Combine(_ownedDir, "content");
+        }
+        ContentRoot = contentRoot;
         Directory.CreateDirectory(ContentRoot);
         DataDir = dataDir;
         Host = HeadlessHost.Create(ContentRoot, dataDir, seed);
     }
 
+    private static readonly List<string> _tempDirs = new();
+
+    /// <summary>A new empty folder, removed when the test run ends (so a data directory can outlive one world).</summary>
     public static string NewTempDir()
     {
         var dir = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        lock (_tempDirs)
+        {
+            if (_tempDirs.Count == 0) AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveTempDirs();
+            _tempDirs.Add(dir);
+        }
         return dir;
+    }
+
+    private static void RemoveTempDirs()
+    {
+        lock (_tempDirs)
+            foreach (var dir in _tempDirs) RemoveDir(dir);
     }
 
     /// <summary>The game's shipped content folder, as copied beside the tests.</summary>
@@ -39,5 +58,16 @@ public sealed class TableWorld : IDisposable
 
     public int Warnings(string text) => World.Log.Count(LogLevel.Warning, text);
 
-    public void Dispose() => Host.Dispose();
+    private readonly string _ownedDir;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (_ownedDir != null) RemoveDir(_ownedDir);
+    }
+
+    private static void RemoveDir(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
 }

@@ -38,4 +38,26 @@ public class QualityManagerTests
         Assert.Equal(0, native.CountOf("getPhoneQuality"));
         Assert.Equal(1, w.World.Log.Count(LogLevel.Info, "qualityHigh"));
     }
+
+    private sealed class CountingOptimize : PerformanceOptimize
+    {
+        public int Dealt;
+        public override void DealWhenUnderStandard() => Dealt++;
+    }
+
+    [Theory]
+    [InlineData(200, Quality.High, 1)]
+    [InlineData(300, Quality.High, 0)]
+    [InlineData(150, Quality.Medium, 1)]
+    [InlineData(200, Quality.Medium, 0)]
+    public void An_object_below_its_minimum_tier_is_lightened_once_on_creation(int tier, Quality minimum, int dealt)
+    {
+        using var w = new GameWorld();
+        FakeNativeLayer.Install().PhoneQuality = tier;
+        var template = GameObject.CreateTemplate("Item");
+        template.AddComponent<CountingOptimize>().MinimumQuality = minimum;
+        var item = EngineObject.Instantiate(template).GetComponent<CountingOptimize>();
+        w.Frames(2);
+        Assert.Equal(dealt, item.Dealt);
+    }
 }

@@ -129,6 +129,6 @@ public class PlatformCallTests
     private sealed class ThrowingLayer : Deepfall.Engine.Native.INativeLayer
     {
         public void Call(string method, params object[] args) => throw new System.InvalidOperationException("down");
-        public T Call<T>(string method, T fallback, params object[] args) => throw new System.InvalidOperationException("down");
+        public T Ask<T>(string method, T fallback, params object[] args) => throw new System.InvalidOperationException("down");
     }
 }
