@@ -157,12 +157,8 @@ public partial class Level : AdvanceBehaviour
         if (EngineObject.IsNullOrDestroyed(f)) return;
         var body = f.mRigidbody;
         if (EngineObject.IsNullOrDestroyed(body)) return;
-        SetBodyAsleep(body, asleep);
-    }
-
-    // The physics runtime puts bodies to sleep and wakes them; until it offers that, bodies simply stay as they are.
-    private static void SetBodyAsleep(Rigidbody body, bool asleep)
-    {
+        if (asleep) body.Sleep();
+        else body.WakeUp();
     }
 
     // ---- Play ----

@@ -41,6 +41,18 @@ public class GameControllerTests
     }
 
     [Fact]
+    public void A_scene_that_turns_the_log_off_silences_it()
+    {
+        using var f = new PlayFixture();
+        f.Write("Scenes/Quiet.object.json", "{ \"children\": [ { \"name\": \"GameController\", \"components\": [ { \"type\": \"GameController\", \"fields\": { \"ShowLog\": false } } ] } ] }");
+        f.World.Scenes.LoadNow("Quiet");
+        int before = f.World.Log.Entries.Count;
+        f.Frames(3);
+        Assert.Equal(before, f.World.Log.Entries.Count);
+        Assert.NotNull(f.Game.Levels);
+    }
+
+    [Fact]
     public void Shader_clock_wraps_once_per_second_whatever_the_state()
     {
         using var f = new PlayFixture().Start();

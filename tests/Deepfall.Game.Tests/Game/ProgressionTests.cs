@@ -165,3 +165,33 @@ public class ProgressionTests
         Assert.Equal(GameState.Settlement, f.Game.CurGameState);
     }
 }
+
+public class SubLevelBodyTests
+{
+    private const string Crate = @"{ ""name"": ""Crate"", ""tag"": ""Falling"", ""layer"": ""OnGround"", ""components"": [
+  { ""type"": ""Rigidbody"", ""fields"": { ""_isKinematic"": true, ""_useGravity"": false } },
+  { ""type"": ""BoxCollider"", ""fields"": { ""_size"": [0.1, 0.1, 0.1] } },
+  { ""type"": ""FallingGO"" } ] }";
+
+    [Fact]
+    public void The_second_sub_level_sleeps_until_it_becomes_current()
+    {
+        using var f = new PlayFixture();
+        f.Write("Items/Crate.object.json", Crate);
+        var crates = new[] { "Items/Crate,0,0|0.05|0,1|1|1,0|0|0|1", "Items/Crate,0,0.2|0.05|0,1|1|1,0|0|0|1" };
+        f.Write("Data/LevelScene/S1.txt", PlayFixture.SceneText("Tiles/Ground", crates));
+        f.Write("Data/LevelScene/S2.txt", PlayFixture.SceneText("Tiles/Ground", crates));
+        f.Start();
+        // A new game over bodies that have joined the physics world puts the second sub-level's to sleep.
+        f.Frames(2);
+        f.Game.RestartGame();
+        f.Frames(2);
+        Assert.All(PlayFixture.Objects(f.Level2, false), c => Assert.True(c.mRigidbody.IsSleeping));
+        Assert.All(PlayFixture.Objects(f.Level1, false), c => Assert.False(c.mRigidbody.IsSleeping));
+
+        f.Game.StartGame();
+        f.Game.NextLevel(true);
+        f.Frames(1);
+        Assert.All(PlayFixture.Objects(f.Level2, false), c => Assert.False(c.mRigidbody.IsSleeping));
+    }
+}
