@@ -143,13 +143,15 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void Losing_and_regaining_focus_sets_then_clears_the_notification_alarm()
+    public void Losing_and_regaining_focus_sets_then_clears_the_notification_alarm_and_quitting_sets_it()
     {
         using var f = new PlayFixture().Start();
         f.World.NotifyFocus(false);
         Assert.Equal(1, f.Native.CountOf("setNotificationAlarm"));
         f.World.NotifyFocus(true);
         Assert.Equal(2, f.Native.CountOf("clearNotification"));
+        f.World.Application.Quit();
+        Assert.Equal(2, f.Native.CountOf("setNotificationAlarm"));
     }
 
     [Fact]
