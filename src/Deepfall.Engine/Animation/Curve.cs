@@ -30,6 +30,21 @@ public sealed class Curve
 
     public void Sort() => Array.Sort(Keys, static (a, b) => a.Time.CompareTo(b.Time));
 
+    /// <summary>The value of the last key at or before <paramref name="time"/> (the first key's before it): for on/off properties.</summary>
+    public float EvaluateStep(float time)
+    {
+        var k = Keys;
+        if (k.Length == 0) return 0f;
+        if (time < k[0].Time) return k[0].Value;
+        int lo = 0, hi = k.Length;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (k[mid].Time <= time) lo = mid; else hi = mid;
+        }
+        return k[lo].Value;
+    }
+
     public float Evaluate(float time)
     {
         var k = Keys;

@@ -10,6 +10,9 @@ public sealed partial class GameObject
     [ThreadStatic] private static object[] _oneArg;
 
     private static void NoMessage() { }
+    // GetParameters copies its array on every call; clip events and broadcasts send messages in steady play.
+    private static readonly ConcurrentDictionary<MethodInfo, int> ParameterCounts = new();
+    private static int ParamCount(MethodInfo m) => ParameterCounts.GetOrAdd(m, static x => x.GetParameters().Length);
 
     /// <summary>
     /// Calls the method of that name on every behaviour of this object (public or not, with no parameter or one).
@@ -27,7 +30,7 @@ public sealed partial class GameObject
             any = true;
             try
             {
-                if (m.GetParameters().Length == 0) m.Invoke(b, null);
+                if (ParamCount(m) == 0) m.Invoke(b, null);
                 else
                 {
                     var args = _oneArg ??= new object[1];

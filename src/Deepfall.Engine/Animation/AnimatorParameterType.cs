@@ -1,0 +1,3 @@
+namespace Deepfall.Engine.Animation;
+
+public enum AnimatorParameterType { Trigger, Bool, Float, Int }
