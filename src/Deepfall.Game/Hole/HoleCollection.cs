@@ -10,8 +10,8 @@ public class HoleCollection : Behaviour
     private readonly string _collectTag = "Falling";
     private readonly string _dangerTag = "Danger";
 
-    protected internal override void OnTriggerEnter(Collider other) => Collect(other.GameObject);
-    protected internal override void OnTriggerStay(Collider other) => Collect(other.GameObject);
+    protected override void OnTriggerEnter(Collider other) => Collect(other.GameObject);
+    protected override void OnTriggerStay(Collider other) => Collect(other.GameObject);
 
     private void Collect(GameObject go)
     {

@@ -14,7 +14,7 @@ public class HoleGravityField : AdvanceBehaviour
     private const float DangerPull = 0.4f;
     private const float SmokeInterval = 0.8f;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var falling = HoleGame.Current.GetFallingGO(other.GameObject);
         if (falling == null) return;
@@ -38,9 +38,9 @@ public class HoleGravityField : AdvanceBehaviour
         if (falling.IsFirstEnterGravityField) falling.OnFirstEnterGravityField();
     }
 
-    protected internal override void OnTriggerStay(Collider other) => DealInGravity(other);
+    protected override void OnTriggerStay(Collider other) => DealInGravity(other);
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         var falling = HoleGame.Current.GetFallingGO(other.GameObject);
         if (falling != null) falling.IsInDangerField = false;

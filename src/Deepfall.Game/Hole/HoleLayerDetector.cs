@@ -26,7 +26,7 @@ public class HoleLayerDetector : AdvanceBehaviour
         _groundRef = hole != null ? hole.mTransform : mTransform;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var falling = HoleGame.Current.GetFallingGO(other.GameObject);
         if (falling == null) return;
@@ -36,7 +36,7 @@ public class HoleLayerDetector : AdvanceBehaviour
         rb.WakeUp();
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         var go = other.GameObject;
         if (go.Layer != _exitLayer || !HasFallingTag(go)) return;
@@ -44,7 +44,7 @@ public class HoleLayerDetector : AdvanceBehaviour
         other.AttachedRigidbody?.WakeUp();
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         var go = other.GameObject;
         if (go.Layer != _enterLayer || !HasFallingTag(go)) return;

@@ -3,9 +3,9 @@ using Deepfall.Engine.Physics;
 /// <summary>The hole's inner swirl: marks the objects inside it, so the gravity field pulls and turns them harder.</summary>
 public class HoleVortex : AdvanceBehaviour
 {
-    protected internal override void OnTriggerEnter(Collider other) => Mark(other, true);
-    protected internal override void OnTriggerStay(Collider other) => Mark(other, true);
-    protected internal override void OnTriggerExit(Collider other) => Mark(other, false);
+    protected override void OnTriggerEnter(Collider other) => Mark(other, true);
+    protected override void OnTriggerStay(Collider other) => Mark(other, true);
+    protected override void OnTriggerExit(Collider other) => Mark(other, false);
 
     private static void Mark(Collider other, bool inside)
     {
