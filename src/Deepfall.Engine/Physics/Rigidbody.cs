@@ -65,7 +65,7 @@ public sealed class Rigidbody : Component
     public float Mass
     {
         get => _mass;
-        set { _mass = MathF.Max(value, 1e-6f); if (_inWorld) _shapesDirty = true; }
+        set { _mass = MathF.Max(value, 1e-6f); if (_inWorld) _jbody.SetMassInertia(_mass); }
     }
 
     /// <summary>Linear drag per second (0 = none).</summary>
@@ -150,6 +150,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!_inWorld || _isKinematic) return;
+        if (_shapesDirty) _system.Sync(); // a body made this frame gets its mass before it is pushed
         switch (mode)
         {
             case ForceMode.Force:
