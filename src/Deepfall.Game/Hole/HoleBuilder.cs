@@ -39,6 +39,7 @@ public static class HoleBuilder
         var show = hole.HoleShowGO;
         show.AddComponent<MeshFilter>().Mesh = MeshBuilder.Disc(1f, 32, new Color(0.05f, 0.05f, 0.07f));
         hole.HoleRender = show.AddComponent<MeshRenderer>();
+        hole.EatScaleRoot = show.Transform;
 
         var fx = Child(root, "FX", Vector3.Zero);
         var falling = Child(fx, "FallingFX", Vector3.Zero).AddComponent<ParticleSystem>();
