@@ -167,7 +167,7 @@ public class FallingGO : AdvanceBehaviour
     public void DoGainTween()
     {
         float now = Time.GameTime;
-        if (now - _lastGainTween < 0.3f) return;
+        if (!HolePacing.Elapsed(_lastGainTween, now, 0.3f)) return;
         if (!_gainTweener.IsActive && GainAnimTrans != null)
         {
             _gainTweener = GainAnimTrans.ShakeScale(0.2f, 0.01f, 3, 30f, true)

@@ -23,7 +23,7 @@ public partial class Hole
     public void PlayExplodeFX()
     {
         float now = Time.RealtimeSinceStartup;
-        if (now - _lastPlayExplodeFXTime < ExplodeInterval) return;
+        if (!HolePacing.Elapsed(_lastPlayExplodeFXTime, now, ExplodeInterval)) return;
         var fx = HoleGame.Current.CreateBucketExplode();
         if (fx != null)
         {
@@ -37,7 +37,7 @@ public partial class Hole
     /// <summary>The chew, held back for 0.3 s of game time after <see cref="Init"/>.</summary>
     public void PlayEatScale()
     {
-        if (Time.GameTime - _lastPlayEatScaleTime < EatScaleInterval) return;
+        if (!HolePacing.Elapsed(_lastPlayEatScaleTime, Time.GameTime, EatScaleInterval)) return;
         if (ChewAnimator != null) ChewAnimator.SetTrigger("Chew1");
     }
 

@@ -24,7 +24,7 @@ public class HoleGravityField : AdvanceBehaviour
         rb.WakeUp();
 
         float now = Time.GameTime;
-        if (now - _lastPlaySmokeFXTime >= SmokeInterval)
+        if (HolePacing.Elapsed(_lastPlaySmokeFXTime, now, SmokeInterval))
         {
             var smoke = HoleGame.Current.CreateSmokeFX();
             if (smoke != null)
