@@ -35,10 +35,13 @@ public sealed class FakeHoleGame : HoleGame
     public override void CameraGrow(float rate) => CameraRates.Add(rate);
     public override void PlaySound(SoundType sound) => Sounds.Add(sound);
 
+    // One instance each, as a warm pool would hand out.
+    private SmokeFX _smoke;
+
     public override SmokeFX CreateSmokeFX()
     {
         SmokeCount++;
-        return new GameObject("Smoke").AddComponent<SmokeFX>();
+        return _smoke ??= new GameObject("Smoke").AddComponent<SmokeFX>();
     }
 
     public override BucketExplode CreateBucketExplode()
