@@ -28,6 +28,7 @@ public class HoleRimBody : Behaviour
     private float _builtRadius = -1f;
     private Vector3 _target;
     private bool _hasTarget;
+    private Vector3 _compensated = new(float.NaN);
 
     /// <summary>The kinematic body the rim belongs to (its own, or the nearest one above it).</summary>
     public Rigidbody Body => _body;
@@ -63,8 +64,20 @@ public class HoleRimBody : Behaviour
 
     protected override void FixedUpdate()
     {
+        KeepWorldScale();
         if (_hasTarget && _body != null) _body.MovePosition(_target);
     }
+
+    // The hole grows by scaling its object; the rim's sizes are world sizes, so its boxes must not grow with it.
+    private void KeepWorldScale()
+    {
+        var s = Transform.LossyScale;
+        if (Vector3.DistanceSquared(s, _compensated) < 1e-12f) return;
+        _compensated = s;
+        _container.LocalScale = new Vector3(Inverse(s.X), Inverse(s.Y), Inverse(s.Z));
+    }
+
+    private static float Inverse(float v) => MathF.Abs(v) < 1e-6f ? 1f : 1f / v;
 
     private void BuildBoxes()
     {
@@ -106,5 +119,6 @@ public class HoleRimBody : Behaviour
         }
         _builtRadius = radius;
         BuildCount++;
+        KeepWorldScale();
     }
 }

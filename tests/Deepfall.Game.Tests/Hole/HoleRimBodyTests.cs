@@ -17,7 +17,7 @@ public class HoleRimBodyTests
         public readonly Driver Drive;
         public readonly List<Rigidbody> Objects = new();
 
-        public Rig()
+        public Rig(float holeScale = 1f)
         {
             Host = HeadlessHost.Create(seed: 1);
             Host.FrameTime = 0.02f;
@@ -29,6 +29,7 @@ public class HoleRimBodyTests
 
             var hole = new GameObject("Hole");
             hole.Transform.Position = new Vector3(0f, 0f, -0.8f);
+            hole.Transform.LocalScale = new Vector3(holeScale); // the game's holes are scaled objects
             Rim = hole.AddComponent<HoleRimBody>();
             Rim.SetRadius(StartRadius);
 
@@ -117,7 +118,8 @@ public class HoleRimBodyTests
         {
             Radius = r;
             Rig.Rim.SetRadius(r);
-            Detector.LocalScale = new Vector3(r + 0.03f, 1f, r + 0.03f);
+            float s = Transform.LossyScale.X;
+            Detector.LocalScale = new Vector3((r + 0.03f) / s, 1f / s, (r + 0.03f) / s);
         }
 
         protected override void FixedUpdate()
@@ -149,9 +151,9 @@ public class HoleRimBodyTests
             o.GetComponent<BoxCollider>()?.Size.X ?? o.GetComponent<CapsuleCollider>()?.Height ?? 2f * o.GetComponent<SphereCollider>().Radius;
     }
 
-    private static Rig Scatter(int seed, int count)
+    private static Rig Scatter(int seed, int count, float holeScale = 1f)
     {
-        var rig = new Rig();
+        var rig = new Rig(holeScale);
         var rng = new Random(seed);
         // One object per cell of a 5 × 6 grid, jittered, so that none start inside another.
         int cols = 5, rows = (count + cols - 1) / cols;
@@ -168,12 +170,13 @@ public class HoleRimBodyTests
     }
 
     [Theory]
-    [InlineData(11)]
-    [InlineData(22)]
-    [InlineData(33)]
-    public void Objects_that_fit_tip_over_the_rim_and_fall_below_the_ground_and_none_leave_the_tile(int seed)
+    [InlineData(11, 1f)]
+    [InlineData(22, 1f)]
+    [InlineData(33, 1f)]
+    [InlineData(44, 0.09f)]
+    public void Objects_that_fit_tip_over_the_rim_and_fall_below_the_ground_and_none_leave_the_tile(int seed, float holeScale)
     {
-        using var rig = Scatter(seed, 30);
+        using var rig = Scatter(seed, 30, holeScale);
         rig.Host.RunUntil(() => rig.Drive.Fallen == rig.Objects.Count, 60f);
 
         int below = 0;
@@ -214,25 +217,41 @@ public class HoleRimBodyTests
         Assert.InRange(crate.Transform.Position.Y, 0.08f, 0.2f);
     }
 
-    [Fact]
-    public void The_rim_is_rebuilt_only_when_the_radius_changes_by_more_than_the_threshold()
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.09f, 0.117f)] // the hole's own object is scaled, and grows by scaling
+    public void The_rim_closes_at_its_radius_in_world_units_and_is_rebuilt_only_past_the_threshold(float scale, float grownScale)
     {
         using var rig = new Rig();
+        rig.Drive.Enabled = false;
+        rig.Rim.Transform.LocalScale = new Vector3(scale);
         int built = rig.Rim.BuildCount;
         rig.Rim.SetRadius(StartRadius + 0.0015f);
         Assert.Equal(built, rig.Rim.BuildCount);
         rig.Rim.SetRadius(StartRadius + 0.0025f);
         Assert.Equal(built + 1, rig.Rim.BuildCount);
         rig.Host.RunFrames(1);
+        AssertClosedAt(rig.Rim);
 
-        // The inner faces close at the radius: a ray from the centre meets a wall at r in every direction.
-        var centre = rig.Rim.Transform.Position + new Vector3(0f, -0.1f, 0f);
+        rig.Rim.Transform.LocalScale = new Vector3(grownScale);
+        rig.Host.RunFrames(2);
+        AssertClosedAt(rig.Rim);
+        Assert.Equal(built + 1, rig.Rim.BuildCount);
+    }
+
+    // A ray from the centre meets a wall at the radius in every direction: the inner faces leave no gap.
+    private static void AssertClosedAt(HoleRimBody rim)
+    {
+        var centre = rim.Transform.Position + new Vector3(0f, -0.1f, 0f);
         for (int i = 0; i < 64; i++)
         {
             float a = i * MathF.PI / 32f + 0.01f;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             Assert.True(PhysicsSystem.Current.Raycast(centre, dir, 1f, 1 << Layers.HoleRim, out var hit), $"gap at {a}");
-            Assert.InRange(hit.Distance, rig.Rim.BuiltRadius - 0.0005f, rig.Rim.BuiltRadius / MathF.Cos(MathF.PI / 32f) + 0.0005f);
+            Assert.InRange(hit.Distance, rim.BuiltRadius - 0.0005f, rim.BuiltRadius / MathF.Cos(MathF.PI / 32f) + 0.0005f);
         }
+        // ... and the shaft reaches its depth.
+        Assert.True(PhysicsSystem.Current.Raycast(centre + new Vector3(0f, -0.45f, 0f), Vector3.UnitX, 1f, 1 << Layers.HoleRim, out _));
+        Assert.False(PhysicsSystem.Current.Raycast(centre + new Vector3(0f, -0.55f, 0f), Vector3.UnitX, 1f, 1 << Layers.HoleRim, out _));
     }
 }
