@@ -5,4 +5,5 @@ public class AudioManager : SingletonBehaviour<AudioManager>
     public Deepfall.Engine.Audio.AudioClip bgmClip => null;
     public void PlayBGM(Deepfall.Engine.Audio.AudioClip clip, float volume) { }
     public void PlaySound(SoundType soundType, float volume) { }
+    public void PlaySound(SoundType soundType) { }
 }

@@ -5,4 +5,5 @@ public class CameraController : SingletonBehaviour<CameraController>
     public void FollowHole(System.Numerics.Vector3 holePos) { }
     public void StopGrab() { }
     public void StopEffect() { }
+    public void Grow(float rate) { }
 }
