@@ -22,9 +22,16 @@ public sealed class ContentStore
         _log = log;
         Register<TextAsset>(new[] { ".txt", ".csv", ".json", ".bytes" }, (full, path) => new TextAsset(Path.GetFileName(path), File.ReadAllBytes(full)));
         RegisterFamily(typeof(DataAsset), new[] { DataAssetLoader.Extension }, DataAssetLoader.Load);
+<<<<<<< HEAD
         Rendering.RenderingContent.Register(this);
         Audio.AudioContent.Register(this);
+=======
+        TemplateLoader.Register(this);
+>>>>>>> templates
     }
+
+    /// <summary>Where loaders report what they could not read.</summary>
+    internal LogBook Log => _log;
 
     /// <summary>Registers how assets of type <typeparamref name="T"/> (and types derived from it) are read.</summary>
     public void Register<T>(string[] extensions, Func<string, string, T> load) where T : class
