@@ -22,12 +22,9 @@ public sealed class ContentStore
         _log = log;
         Register<TextAsset>(new[] { ".txt", ".csv", ".json", ".bytes" }, (full, path) => new TextAsset(Path.GetFileName(path), File.ReadAllBytes(full)));
         RegisterFamily(typeof(DataAsset), new[] { DataAssetLoader.Extension }, DataAssetLoader.Load);
-<<<<<<< HEAD
         Rendering.RenderingContent.Register(this);
         Audio.AudioContent.Register(this);
-=======
         TemplateLoader.Register(this);
->>>>>>> templates
     }
 
     /// <summary>Where loaders report what they could not read.</summary>
