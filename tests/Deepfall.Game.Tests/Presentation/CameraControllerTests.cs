@@ -132,4 +132,23 @@ public class CameraControllerTests
         Assert.NotNull(cam.GrabTex);
         Assert.Equal(0, w.World.Log.Count(LogLevel.Error, ""));
     }
+
+    [Fact]
+    public void Following_and_zooming_allocate_nothing_per_frame()
+    {
+        using var w = new GameWorld();
+        var cam = CameraRig.Create();
+        void Step(int frame)
+        {
+            if (frame % 50 == 0) cam.Grow((frame % 200) / 200f);
+            if (frame % 400 == 0) cam.Reset();
+            cam.SmoothFollow(new Vector3(MathF.Sin(frame * 0.01f), 0f, frame * 0.001f), 0.02f);
+            w.Host.RunFrame();
+        }
+        for (int i = 0; i < 400; i++) Step(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) Step(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
