@@ -8,9 +8,9 @@ using Deepfall.Engine.Rendering;
 /// </summary>
 public class SkinManager : SingletonBehaviour<SkinManager>
 {
-    public static string CurSkinID_key = "SkinID";
-    public static string SkinLock_key = "SkinLock_";
-    public static string UnlockSkinCount_key = "UnlockSkinCount";
+    public static readonly string CurSkinID_key = "SkinID";
+    public static readonly string SkinLock_key = "SkinLock_";
+    public static readonly string UnlockSkinCount_key = "UnlockSkinCount";
 
     [SerializeField] private SkinSetting _skinData;
     private readonly Dictionary<int, EasyPool<Hole>> _holePoolDic = new();
