@@ -88,6 +88,11 @@ public class SkinManagerTests
             var hole = skins.GetHole(item.SkinID);
             Assert.Equal(item.SkinID, hole.SkinID);
             Assert.True(hole.GameObject.ActiveInHierarchy);
+            Assert.NotNull(hole.GetComponent<HoleController>());
+            Assert.Same(hole.Transform.Find("Border"), hole.BorderTrans);
+            Assert.Equal("Pit", hole.HoleRender.SharedMaterial.Name);
+            var rim = hole.Transform.Find("HoleShow/Rim").GameObject.GetComponent<Deepfall.Engine.Rendering.MeshRenderer>();
+            Assert.Equal("Rim" + item.SkinID, rim.SharedMaterial.Name);
         }
         Assert.Equal(0, w.World.Log.Count(LogLevel.Warning, ""));
         Assert.Equal(0, w.World.Log.Count(LogLevel.Error, ""));
