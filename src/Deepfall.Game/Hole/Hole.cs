@@ -2,7 +2,7 @@
 using Deepfall.Engine;
 using Deepfall.Engine.Rendering;
 
-/// <summary>The player's hole; only the skin id and the parts the hole templates name are here until the hole lands.</summary>
+/// <summary>The player's hole: the members the game calls and the parts the hole templates name, until the hole lands.</summary>
 public class Hole : AdvanceBehaviour
 {
     public int SkinID;
@@ -14,4 +14,13 @@ public class Hole : AdvanceBehaviour
     public ParticleSystem FallingFX;
     public MeshRenderer HoleRender;
     public Transform EatScaleRoot;
+    public HoleController mHoleController => GetComponent<HoleController>();
+    public void Init() { }
+    public void FillRate(float fillRate) { }
+    public void PlayFallingFX() { }
+    public void ExitEffect() { }
+    public void HideHoleMode() { }
+    public void EnterEffect() { }
+    public void ShowHoleMode() { }
+    public void CloseEffect() { }
 }

@@ -1,5 +1,6 @@
 // Placeholder: the owner's file replaces this one.
-/// <summary>Named by the hole templates; the hole brings the real one.</summary>
 public class HoleController : AdvanceBehaviour
 {
+    public void StartMove() { }
+    public void StopMove() { }
 }
