@@ -22,6 +22,8 @@ public sealed class ContentStore
         _log = log;
         Register<TextAsset>(new[] { ".txt", ".csv", ".json", ".bytes" }, (full, path) => new TextAsset(Path.GetFileName(path), File.ReadAllBytes(full)));
         RegisterFamily(typeof(DataAsset), new[] { DataAssetLoader.Extension }, DataAssetLoader.Load);
+        Rendering.RenderingContent.Register(this);
+        Audio.AudioContent.Register(this);
     }
 
     /// <summary>Registers how assets of type <typeparamref name="T"/> (and types derived from it) are read.</summary>
