@@ -15,7 +15,7 @@ public sealed class TweenSystem : WorldSystem
     private readonly List<SequenceCore> _freeSequences = new(DefaultSequenceCapacity);
     private int _tweenCapacity, _sequenceCapacity;
     private int _tweensMade, _sequencesMade;
-    private int _tweensOut, _sequencesOut; // rented and not yet back in the pool
+    private int _tweensLive, _sequencesLive; // rented and not yet killed
     private bool _warnedTweens, _warnedSequences;
     private int _walking; // > 0 while the active list is being walked: no compaction then
     private bool _needsCompact;
@@ -98,7 +98,7 @@ public sealed class TweenSystem : WorldSystem
             t = new PropertyTween();
             _tweensMade++;
         }
-        if (++_tweensOut > _tweenCapacity && !_warnedTweens)
+        if (++_tweensLive > _tweenCapacity && !_warnedTweens)
         {
             _warnedTweens = true;
             Log.Warning($"More than {_tweenCapacity} tweens at once: the tween pool grows past its capacity");
@@ -122,7 +122,7 @@ public sealed class TweenSystem : WorldSystem
             s = new SequenceCore();
             _sequencesMade++;
         }
-        if (++_sequencesOut > _sequenceCapacity && !_warnedSequences)
+        if (++_sequencesLive > _sequenceCapacity && !_warnedSequences)
         {
             _warnedSequences = true;
             Log.Warning($"More than {_sequenceCapacity} tween sequences at once: the sequence pool grows past its capacity");
@@ -162,13 +162,11 @@ public sealed class TweenSystem : WorldSystem
             }
             s.Clear();
             _freeSequences.Add(s);
-            _sequencesOut--;
         }
         else
         {
             t.Clear();
             _freeTweens.Add((PropertyTween)t);
-            _tweensOut--;
         }
     }
 
@@ -182,7 +180,8 @@ public sealed class TweenSystem : WorldSystem
         t.IsDead = true;
         t.Playing = false;
         t.Version++;
-        if (t is SequenceCore s) s.KillChildren();
+        if (t is SequenceCore s) { _sequencesLive--; s.KillChildren(); }
+        else _tweensLive--;
         t.Invoke(t.OnKill);
         _needsCompact = true;
     }

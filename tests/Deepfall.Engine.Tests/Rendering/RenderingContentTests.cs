@@ -88,4 +88,22 @@ public class RenderingContentTests
         Assert.Null(Resources.Load<Material>("Skin/Bad"));
         Assert.True(t.World.Log.Contains(LogLevel.Error, "unknown shader kind \"Shiny\""));
     }
+
+    [Fact]
+    public void A_mesh_file_loads_with_computed_normals_and_a_bad_index_is_refused()
+    {
+        using var t = new TestWorld();
+        t.WriteContent("Data/Outline.mesh.json", """
+            { "vertices": [[0, 0, 0], [0, 0, 1], [1, 0, 0]], "indices": [0, 1, 2], "uv": [[0, 0], [0, 1], [1, 0]] }
+            """);
+        t.WriteContent("Data/Broken.mesh.json", """{ "vertices": [[0, 0, 0]], "indices": [0, 0, 4] }""");
+
+        var mesh = Resources.Load<Mesh>("Data/Outline");
+
+        Assert.Equal(3, mesh.VertexCount);
+        Assert.Equal(new Vector2(0, 1), mesh.UV[1]);
+        PrimitiveMeshTests.AssertClose(Vector3.UnitY, mesh.Normals[0]);
+        Assert.Null(Resources.Load<Mesh>("Data/Broken"));
+        Assert.True(t.World.Log.Contains(LogLevel.Error, "Index 4 is outside the 1 vertices"));
+    }
 }
