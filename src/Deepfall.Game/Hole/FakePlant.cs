@@ -5,7 +5,8 @@ using Deepfall.Engine.Tweening;
 /// <summary>A plant that is not there until something touches it; then it sprouts from nothing to its full size.</summary>
 public class FakePlant : NeedChangeShowState
 {
-    public Tween growTweener;
+    // Made by each plant for itself; a clone must not share its original's tween.
+    [NonSerialized] public Tween growTweener;
 
     public override PrefabType type => PrefabType.FakePlant;
 
