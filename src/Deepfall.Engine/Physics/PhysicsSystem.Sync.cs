@@ -38,7 +38,7 @@ public sealed partial class PhysicsSystem
                 }
                 else if (!c.IsTrigger)
                 {
-                    if (c._paramsDirty || c._static == null || PhysicsUnits.Abs(t.LossyScale) != c._builtScale) RebuildStatic(c);
+                    if (c._paramsDirty || c._static == null || !PhysicsUnits.SameScale(PhysicsUnits.Abs(t.LossyScale), c._builtScale)) RebuildStatic(c);
                     else PlaceStatic(c);
                 }
             }
@@ -59,6 +59,11 @@ public sealed partial class PhysicsSystem
             var b = _bodies[i];
             if (b._shapesDirty) RebuildShapes(b);
             else if (b.Transform.Version != b._version) PlaceBody(b);
+            if (b._sleepRequested)
+            {
+                b._sleepRequested = false;
+                b._jbody.SetActivationState(false);
+            }
         }
     }
 
@@ -89,7 +94,7 @@ public sealed partial class PhysicsSystem
         var relRot = inv * ct.Rotation;
         if (Vector3.DistanceSquared(rel, c._relPosition) > 1e-12f) return true;
         if (MathF.Abs(Quaternion.Dot(relRot, c._relRotation)) < 1f - 1e-6f) return true;
-        return PhysicsUnits.Abs(ct.LossyScale) != c._builtScale;
+        return !PhysicsUnits.SameScale(PhysicsUnits.Abs(ct.LossyScale), c._builtScale);
     }
 
     private void RebuildStatic(Collider c)
@@ -178,7 +183,7 @@ public sealed partial class PhysicsSystem
             jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
         _pending.Clear();
-        jb.SetMassInertia(b.Mass);
+        b.ApplyMass();
         b._com = com;
         b._round = round;
         b._shapesDirty = false;

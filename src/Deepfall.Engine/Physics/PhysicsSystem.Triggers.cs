@@ -62,7 +62,7 @@ public sealed partial class PhysicsSystem
     {
         var tt = t.Transform;
         var scale = PhysicsUnits.Abs(tt.LossyScale);
-        if (t._shape == null || t._paramsDirty || scale != t._builtScale)
+        if (t._shape == null || t._paramsDirty || !PhysicsUnits.SameScale(scale, t._builtScale))
         {
             t._builtScale = scale;
             t._paramsDirty = false;

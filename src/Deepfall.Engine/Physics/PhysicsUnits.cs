@@ -26,4 +26,12 @@ internal static class PhysicsUnits
     public static JMatrix ToMatrix(Quaternion q) => JMatrix.CreateFromQuaternion(ToJ(q));
 
     public static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    /// <summary>Scales that differ only by rounding (a compensated parent scale, say) build the same shape.</summary>
+    public static bool SameScale(Vector3 a, Vector3 b)
+    {
+        var d = Vector3.Abs(a - b);
+        var m = Vector3.Max(Vector3.Abs(a), Vector3.Abs(b)) * 1e-5f;
+        return d.X <= m.X && d.Y <= m.Y && d.Z <= m.Z;
+    }
 }

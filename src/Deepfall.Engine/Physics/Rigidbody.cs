@@ -32,6 +32,7 @@ public sealed class Rigidbody : Component
 
     private Vector3 _velocity, _angularVelocity;
     internal bool _hasMovePosition, _hasMoveRotation, _moving, _awake;
+    internal bool _sleepRequested;       // asked again after this step's placements, which would wake the body
     internal Vector3 _movePosition;
     internal Quaternion _moveRotation;
     internal Vector3 _previousPosition, _currentPosition;
@@ -65,7 +66,7 @@ public sealed class Rigidbody : Component
     public float Mass
     {
         get => _mass;
-        set { _mass = MathF.Max(value, 1e-6f); if (_inWorld) _shapesDirty = true; }
+        set { _mass = MathF.Max(value, 1e-6f); if (_inWorld) ApplyMass(); }
     }
 
     /// <summary>Linear drag per second (0 = none).</summary>
@@ -100,6 +101,7 @@ public sealed class Rigidbody : Component
 
     // ---- State ----
 
+    /// <summary>World velocity. A kinematic body keeps the value but is moved only by its moves.</summary>
     public Vector3 Velocity
     {
         get => _inWorld && !_isKinematic ? PhysicsUnits.FromSim(_jbody.Velocity) : _velocity;
@@ -127,8 +129,8 @@ public sealed class Rigidbody : Component
     /// <summary>Whether the body is asleep (it wakes when touched, moved or pushed).</summary>
     public bool IsSleeping => _inWorld && !_jbody.IsActive;
 
-    public void Sleep() { if (_inWorld) _jbody.SetActivationState(false); }
-    public void WakeUp() { if (_inWorld) _jbody.SetActivationState(true); }
+    public void Sleep() { if (_inWorld) { _jbody.SetActivationState(false); _sleepRequested = true; } }
+    public void WakeUp() { if (_inWorld) { _jbody.SetActivationState(true); _sleepRequested = false; } }
 
     /// <summary>
     /// Moves the body to <paramref name="position"/> over the next step. A kinematic body is given the velocity that
@@ -150,6 +152,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!_inWorld || _isKinematic) return;
+        if (_shapesDirty) _system.Sync(); // a body made this frame gets its mass before it is pushed
         switch (mode)
         {
             case ForceMode.Force:
@@ -231,6 +234,20 @@ public sealed class Rigidbody : Component
         {
             _jbody.Velocity = PhysicsUnits.ToSim(_velocity);
             _jbody.AngularVelocity = PhysicsUnits.ToJ(_angularVelocity);
+        }
+    }
+
+    /// <summary>Mass and inertia from the shapes; a degenerate shape set falls back to a unit inertia rather than failing.</summary>
+    internal void ApplyMass()
+    {
+        try
+        {
+            _jbody.SetMassInertia(_mass);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            var inertia = Jitter2.LinearMath.JSymmetricMatrix.CreateScale(_mass, _mass, _mass);
+            _jbody.SetMassInertia(in inertia, _mass, false);
         }
     }
 

@@ -208,6 +208,92 @@ public class BodyTests
         Assert.Equal(1, w.World.Log.Count(LogLevel.Warning, "MeshCollider on 'Flat' has no shape"));
     }
 
+    [Fact]
+    public void Clones_of_a_template_body_each_get_their_own_compound_shape_from_the_saved_fields()
+    {
+        using var w = new TestWorld();
+        Bodies.Ground();
+        var template = GameObject.CreateTemplate("Cart");
+        template.AddComponent<Rigidbody>().Mass = 3f;
+        var wheel = GameObject.CreateTemplate("Wheel");
+        wheel.Transform.SetParent(template.Transform, false);
+        wheel.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        var shape = wheel.AddComponent<CapsuleCollider>();
+        shape.Radius = 0.03f; shape.Height = 0.2f; shape.Direction = 0;
+        var trigger = template.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+
+        var a = EngineObject.Instantiate(template, new Vector3(-0.5f, 0.3f, 0f), Quaternion.Identity);
+        var b = EngineObject.Instantiate(template, new Vector3(0.5f, 0.3f, 0f), Quaternion.Identity);
+        w.Frames(100);
+
+        var physics = PhysicsSystem.Current;
+        Assert.Equal(2, physics.BodyCount);
+        Assert.Equal(2, physics.TriggerCount);
+        foreach (var go in new[] { a, b })
+        {
+            var rb = go.GetComponent<Rigidbody>();
+            Assert.Equal(3f, rb.Mass);
+            Assert.Equal(2, rb.ColliderCount);
+            var axle = go.Transform.Find("Wheel").Position;
+            Assert.InRange(axle.Y, 0.028f, 0.032f); // the wheel rests on the ground (and may have rolled the cart about it)
+            Assert.Equal(0f, rb.CenterOfMass.Y + 0.05f, 3);     // the trigger adds no mass
+        }
+        Assert.Equal(-0.5f, a.Transform.Position.X, 2);
+    }
+
+    [Theory]
+    [InlineData("static")]
+    [InlineData("kinematic")]
+    public void Moving_a_static_or_kinematic_collider_in_code_moves_its_shape(string kind)
+    {
+        using var w = new TestWorld();
+        GameObject post;
+        if (kind == "static")
+        {
+            post = new GameObject("Post");
+            post.AddComponent<BoxCollider>().Size = new Vector3(0.1f);
+        }
+        else post = Bodies.Box("Post", Vector3.Zero, 0.1f, kinematic: true).GameObject;
+        var physics = PhysicsSystem.Current;
+        var up = new Vector3(0f, 1f, 0f);
+        Assert.True(physics.Raycast(up, -Vector3.UnitY, 2f, ~0, out _));
+
+        post.Transform.Position = new Vector3(2f, 0f, 0f);
+        Assert.False(physics.Raycast(up, -Vector3.UnitY, 2f, ~0, out _));
+        Assert.True(physics.Raycast(up + new Vector3(2f, 0f, 0f), -Vector3.UnitY, 2f, ~0, out var hit));
+        Assert.Equal(0.95f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void A_body_put_to_sleep_stays_put_until_woken()
+    {
+        using var w = new TestWorld();
+        var body = Bodies.Box("Box", new Vector3(0f, 1f, 0f), 0.1f);
+        body.Sleep();
+        w.Frames(20);
+        Assert.True(body.IsSleeping);
+        Assert.Equal(1f, body.Transform.Position.Y, 5);
+        body.WakeUp();
+        w.Frames(20);
+        Assert.False(body.IsSleeping);
+        Assert.True(body.Transform.Position.Y < 0.9f);
+    }
+
+    [Fact]
+    public void A_collider_switched_to_a_trigger_stops_holding_things_up()
+    {
+        using var w = new TestWorld();
+        var ground = Bodies.Ground();
+        var box = Bodies.Box("Box", new Vector3(0f, 0.05f, 0f), 0.1f);
+        w.Frames(30);
+        Assert.Equal(0.05f, box.Transform.Position.Y, 2);
+        ground.GetComponent<BoxCollider>().IsTrigger = true;
+        w.Frames(20);
+        Assert.True(box.Transform.Position.Y < -0.1f);
+        Assert.Equal(1, PhysicsSystem.Current.TriggerCount);
+    }
+
     private sealed class Mover : Behaviour
     {
         public Rigidbody Body;

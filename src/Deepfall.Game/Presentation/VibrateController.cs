@@ -1,0 +1,6 @@
+// Placeholder: the owner's file replaces this one.
+public class VibrateController : PersistentSingletonBehaviour<VibrateController>
+{
+    public void MiddleVibrate() { }
+    public void HeavyVibrate() { }
+}
