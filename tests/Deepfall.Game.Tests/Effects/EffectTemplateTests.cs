@@ -11,11 +11,10 @@ public class EffectTemplateTests
     [InlineData("FX/WaterBucketFX", typeof(WaterBucketFX))]
     [InlineData("FX/FountainEffect", typeof(FountainEffect))]
     [InlineData("FX/EarningsEffect", typeof(EarningsEffect))]
-    [InlineData("FX/CloudEffect", typeof(EffectManager))]
+    [InlineData("FX/CloudEffect", typeof(ClipPlayer))]
     public void Every_effect_template_loads_cleanly_with_its_component_and_something_to_see(string path, Type component)
     {
         using var w = new GameTestWorld(PropScene.ShippedContent);
-        w.World.GetOrAddSystem<AnimationSystem>(); // clips load once the animation system is there
         var template = Resources.Load<GameObject>(path);
 
         Assert.NotNull(template);
@@ -51,15 +50,18 @@ public class EffectTemplateTests
     }
 
     [Fact]
-    public void The_cloud_cover_closes_over_the_view_while_the_hole_jumps_and_is_gone_afterwards()
+    public void The_cloud_cover_hangs_under_the_main_camera_and_closes_over_the_view_while_the_hole_jumps()
     {
         using var w = new GameTestWorld(PropScene.ShippedContent);
-        w.World.GetOrAddSystem<AnimationSystem>();
-        var manager = EngineObject.Instantiate(Resources.Load<GameObject>("FX/CloudEffect")).GetComponent<EffectManager>();
-        Assert.Same(manager, EffectManager.Instance);
-        var left = manager.Transform.Find("Clouds/Left");
-        var right = manager.Transform.Find("Clouds/Right");
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var manager = PropScene.Add<EffectManager>("Effects");
         w.Frames(5);
+        var cover = manager.CloudEffect;
+        Assert.NotNull(cover);
+        Assert.Same(camera.Transform, cover.Transform.Parent);
+        var left = cover.Transform.Find("Left");
+        var right = cover.Transform.Find("Right");
         Assert.False(left.GameObject.ActiveSelf);
         Assert.False(right.GameObject.ActiveSelf);
 
@@ -68,22 +70,40 @@ public class EffectTemplateTests
         // The move to the next tile jumps the hole 0.8 s after the cover starts.
         w.Host.RunSeconds(0.8f);
         Assert.True(left.GameObject.ActiveInHierarchy && right.GameObject.ActiveInHierarchy);
-        Assert.Equal(0f, left.LocalPosition.X, 0.02f);
-        Assert.Equal(0f, right.LocalPosition.X, 0.02f);
+        Assert.Equal(0f, left.LocalPosition.X, 0.01f);
+        Assert.Equal(0f, right.LocalPosition.X, 0.01f);
 
         w.Host.RunSeconds(1.2f);
         Assert.False(left.GameObject.ActiveSelf);
         Assert.False(right.GameObject.ActiveSelf);
-        Assert.False(manager.CloudEffect.IsPlaying());
+        Assert.False(cover.IsPlaying());
+
+        // Played again, it starts over.
+        EffectManager.Instance.PlayCloudEffect();
+        w.Frames(2);
+        Assert.True(left.GameObject.ActiveSelf);
     }
 
     [Fact]
-    public void Playing_the_cloud_cover_without_its_animation_only_logs()
+    public void A_cloud_cover_set_in_the_scene_is_kept_and_without_one_playing_only_logs()
     {
-        using var w = new GameTestWorld();
-        PropScene.Add<EffectManager>("EffectManager").PlayCloudEffect();
-        Assert.True(w.Logged(LogLevel.Info, "play cloud effect"));
-        Assert.Equal(0, w.World.Log.Count(LogLevel.Error, ""));
+        using (var w = new GameTestWorld(PropScene.ShippedContent))
+        {
+            var own = new GameObject("Clouds").AddComponent<ClipPlayer>();
+            var manager = PropScene.Add<EffectManager>("Effects");
+            manager.CloudEffect = own;
+            w.Frames(2);
+            Assert.Same(own, manager.CloudEffect);
+            Assert.Equal(0, own.Transform.ChildCount);
+        }
+
+        using var bare = new GameTestWorld();
+        var lonely = PropScene.Add<EffectManager>("Effects");
+        bare.Frames(2);
+        Assert.Null(lonely.CloudEffect);
+        lonely.PlayCloudEffect();
+        Assert.True(bare.Logged(LogLevel.Info, "play cloud effect"));
+        Assert.Equal(0, bare.World.Log.Count(LogLevel.Error, ""));
     }
 
     [Fact]
