@@ -152,12 +152,10 @@ public sealed class AutopilotPlanner
         return true;
     }
 
-    // Towards a point a few cells along the path, or straight at the goal when it is that close.
+    // Straight at the goal when nothing blocks the way, else at the furthest point of the path in sight.
     private Vector2 FollowPath(Vector2 hole, Vector2 goal)
     {
-        const int Lookahead = 3;
-        int goalCell = _grid.CellOf(goal);
-        var target = _grid.Distance(goalCell) <= Lookahead ? goal : _grid.Centre(_grid.Waypoint(goalCell, Lookahead));
+        var target = _grid.LineIsFree(hole, goal) ? goal : _grid.Centre(_grid.FarthestInSight(_grid.CellOf(goal), hole));
         var d = target - hole;
         float len = d.Length();
         return len < 1e-4f ? Vector2.Zero : d / len;

@@ -123,11 +123,28 @@ public sealed class TileGrid
         return best;
     }
 
-    /// <summary>The cell on the path to <paramref name="goal"/> that lies <paramref name="lookahead"/> steps from the hole.</summary>
-    public int Waypoint(int goal, int lookahead)
+    /// <summary>
+    /// The cell furthest along the path to <paramref name="goal"/> that the hole can reach in a straight line from
+    /// <paramref name="from"/> without crossing a blocked cell; the path's own zigzag is cut short that way.
+    /// </summary>
+    public int FarthestInSight(int goal, Vector2 from)
     {
         int c = goal;
-        while (c >= 0 && _dist[c] > lookahead) c = _parent[c];
-        return c;
+        while (c >= 0)
+        {
+            if (_dist[c] <= 1 || LineIsFree(from, Centre(c))) return c;
+            c = _parent[c];
+        }
+        return goal;
+    }
+
+    /// <summary>Whether the straight segment crosses no blocked cell.</summary>
+    public bool LineIsFree(Vector2 a, Vector2 b)
+    {
+        float length = Vector2.Distance(a, b);
+        int samples = Math.Max(1, (int)MathF.Ceiling(length / (CellSize * 0.5f)));
+        for (int i = 1; i <= samples; i++)
+            if (_blocked[CellOf(Vector2.Lerp(a, b, i / (float)samples))]) return false;
+        return true;
     }
 }
