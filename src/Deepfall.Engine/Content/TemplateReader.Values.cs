@@ -256,7 +256,9 @@ internal sealed partial class TemplateReader
     private bool TryAsset(JsonElement e, Type t, out object value)
     {
         value = null;
-        if (!TryLoadAsset(e, out var found, out var path, typeof(EngineObject).IsAssignableFrom(t) ? typeof(GameObject) : t)) return false;
+        // Scene objects and components come from templates; every other asset type loads as itself.
+        bool fromTemplate = t == typeof(GameObject) || t == typeof(EngineObject) || typeof(Component).IsAssignableFrom(t);
+        if (!TryLoadAsset(e, out var found, out var path, fromTemplate ? typeof(GameObject) : t)) return false;
         return TryAdapt(found, t, path, out value);
     }
 

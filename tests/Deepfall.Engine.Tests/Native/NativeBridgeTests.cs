@@ -42,7 +42,7 @@ public class NativeBridgeTests
         Assert.Equal(200, bridge.Ask("GetQuality", 5));
         Assert.Equal(1.5f, bridge.Ask("GetDensity", 1.5f));
         Assert.Equal(0, bridge.Ask("GetCount", 0, "skins"));
-        bridge.Call("LogEvent", new object[] { "level_start" });
+        bridge.Call("LogEvent", "level_start"); // one loose argument is an argument, not a fallback
 
         Assert.Equal(new[] { "ShowBanner(bottom,1)", "GetQuality()", "GetDensity()", "GetCount(skins)", "LogEvent(level_start)" }, layer.Calls);
     }
