@@ -7,7 +7,8 @@ using Deepfall.Engine.Tweening;
 /// <summary>
 /// The player's hole: its size and growth stages, the stage's speed and camera widening, the modes used while moving to
 /// the next tile, and the small effects of things falling in. Steering is <see cref="HoleController"/>'s; pulling objects
-/// in is the trigger fields'; the rim and shaft the objects fall past are a <see cref="HoleRimBody"/> this hole drives.
+/// in is the trigger fields'; the rim and shaft the objects fall past are a <see cref="HoleRimBody"/> on the hole's own
+/// kinematic body, which the hole keeps at its present radius.
 /// </summary>
 public partial class Hole : AdvanceBehaviour
 {
@@ -54,7 +55,7 @@ public partial class Hole : AdvanceBehaviour
         _holeController = GetComponent<HoleController>();
         ResetHoleSize();
         originHoleScale = new Vector3(0.09f, 0.09f, 0.09f);
-        CreateRim();
+        FindOrAddRim();
     }
 
     /// <summary>Puts the hole into play at stage 0.</summary>

@@ -27,8 +27,19 @@ public class HoleSteadyPlayTests
                 float z = -1.1f + (i / cols + 0.5f) * d + ((float)rng.NextDouble() - 0.5f) * (d - size - 0.01f);
                 Items.Add(W.AddBox("Item" + i, new Vector3(x, 0f, z), new Vector3(size, size * 0.8f, size)));
             }
+            foreach (var f in Items) f.RecordInfo();
             W.Controller.StartMove();
             Rig.Press(Touch);
+        }
+
+        /// <summary>Another attempt at the same tile: every object back where it stood, the hole back at the start.</summary>
+        public void Restart()
+        {
+            foreach (var f in Items) f.Rebuild();
+            W.Game.Normal.Clear();
+            W.Hole.Init();
+            W.Hole.mTransform.Position = new Vector3(0f, 0f, -1f);
+            _frame = 0;
         }
 
         /// <summary>One frame with the finger on a slow figure of eight across the tile.</summary>
@@ -75,17 +86,58 @@ public class HoleSteadyPlayTests
     }
 
     [Fact]
-    public void Steady_play_with_a_hundred_objects_allocates_nothing_per_frame_after_warm_up()
+    public void Steady_play_over_a_hundred_objects_allocates_nothing_per_frame_after_warm_up()
     {
-        using var play = new Play(7, 100, 0.06f);
-        for (int i = 0; i < 300; i++) play.Frame();
-        int before = play.W.Game.Normal.Count;
+        using var w = new HoleWorld(new Vector3(-0.45f, 0f, -1.05f));
+        w.Game.ParkCollected = true;
+        w.Game.Normal.Capacity = 256;
+        var rig = new StickRig(w.World);
+        var touch = new Vector2(0f, -300f);
+        // A 10 × 10 grid, visited row by row as a player would: each object swallowed in turn.
+        var spots = new List<Vector3>();
+        var items = new List<FallingGO>();
+        for (int row = 0; row < 10; row++)
+        for (int col = 0; col < 10; col++)
+        {
+            int c = row % 2 == 0 ? col : 9 - col;
+            var p = new Vector3(-0.45f + c * 0.1f, 0f, -1.05f + row * 0.18f);
+            spots.Add(p);
+            items.Add(w.AddBox("Item" + spots.Count, p, new Vector3(0.03f, 0.025f, 0.03f)));
+        }
+        foreach (var f in items) f.RecordInfo();
+        w.Controller.StartMove();
+        rig.Press(touch);
 
+        int next = 0;
+        void Frame()
+        {
+            var hole = w.Hole.mTransform.Position;
+            while (next < spots.Count && Vector2.Distance(new Vector2(hole.X, hole.Z), new Vector2(spots[next].X, spots[next].Z)) < 0.02f) next++;
+            var to = next < spots.Count ? spots[next] - hole : Vector3.Zero;
+            var dir = to.LengthSquared() > 1e-8f ? Vector3.Normalize(to) : Vector3.Zero;
+            w.World.Input.PointerMove(StickRig.Screen(touch + new Vector2(dir.X, dir.Z) * 40f));
+            w.World.RunFrame(0.02f);
+        }
+
+        // Warm-up: one whole attempt at the tile, then the same tile again from the start.
+        for (int i = 0; i < 1500; i++) Frame();
+        Assert.Equal(items.Count, w.Game.Normal.Count);
+        foreach (var f in items) f.Rebuild();
+        w.Game.Normal.Clear();
+        w.Hole.Init();
+        w.Hole.mTransform.Position = spots[0];
+        next = 0;
+        for (int i = 0; i < 200; i++) Frame();
+
+        using var engine = new PhysicsEngineMeter();
+        int before = w.Game.Normal.Count;
         long start = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++) play.Frame();
+        for (int i = 0; i < 1000; i++) Frame();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+        int swallowed = w.Game.Normal.Count - before;
 
-        Assert.True(play.W.Game.Normal.Count > before, "objects kept falling in while measured");
-        Assert.Equal(0L, allocated);
+        Assert.True(swallowed > 30, $"swallowed {swallowed} while measured");
+        // Jitter2's own step is not ours to hold to zero; it is measured in the benchmarks.
+        Assert.Equal(0L, allocated - engine.EngineBytes);
     }
 }
