@@ -9,6 +9,9 @@ public sealed class AnimationClip
     private readonly List<ClipCurve> _curves = new();
     private readonly List<ClipEvent> _events = new();
     private float _length = -1f;
+    // The length found from the keys, for the clip version it was found for (players ask every frame).
+    private float _measured;
+    private int _measuredVersion = -1;
 
     public string Name { get; set; }
     public WrapMode WrapMode { get; set; } = WrapMode.Once;
@@ -27,10 +30,12 @@ public sealed class AnimationClip
         get
         {
             if (_length >= 0f) return _length;
+            if (_measuredVersion == Version) return _measured;
             float end = 0f;
             for (int i = 0; i < _curves.Count; i++) end = MathF.Max(end, _curves[i].Curve.Duration);
             for (int i = 0; i < _events.Count; i++) end = MathF.Max(end, _events[i].Time);
-            return end;
+            _measuredVersion = Version;
+            return _measured = end;
         }
         set => _length = value < 0f || float.IsNaN(value) ? -1f : value;
     }

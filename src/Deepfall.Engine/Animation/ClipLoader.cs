@@ -59,7 +59,7 @@ internal static class ClipLoader
             int i = 0;
             foreach (var e in events.EnumerateArray()) clip.AddEvent(ReadEvent(e, $"event {i++}"));
         }
-        if (root.TryGetProperty("length", out _))
+        if (root.TryGetProperty("length", out var lengthJson) && lengthJson.ValueKind != JsonValueKind.Null)
         {
             float length = JsonReading.Number(root, "length", "clip", 0f);
             if (length < 0f) throw new InvalidDataException($"clip: length {length} is negative");

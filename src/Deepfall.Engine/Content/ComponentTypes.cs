@@ -52,7 +52,7 @@ public static class ComponentTypes
 
     private static void Index(Assembly assembly)
     {
-        if (!Indexed.Add(assembly)) return;
+        if (!Indexed.Add(assembly) || !MayHoldComponents(assembly)) return;
         Type[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = e.Types; }
@@ -63,6 +63,17 @@ public static class ComponentTypes
             Add(ByShortName, t.Name, t);
             Add(ByFullName, t.FullName!.Replace('+', '.'), t);
         }
+    }
+
+    // Only the runtime itself and assemblies built against it can declare components; the framework's are skipped.
+    private static bool MayHoldComponents(Assembly assembly)
+    {
+        var runtime = typeof(Component).Assembly;
+        if (assembly == runtime) return true;
+        var name = runtime.GetName().Name;
+        foreach (var r in assembly.GetReferencedAssemblies())
+            if (r.Name == name) return true;
+        return false;
     }
 
     private static void Add(Dictionary<string, List<Type>> map, string key, Type t)

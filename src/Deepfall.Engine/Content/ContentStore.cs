@@ -24,6 +24,7 @@ public sealed class ContentStore
         RegisterFamily(typeof(DataAsset), new[] { DataAssetLoader.Extension }, DataAssetLoader.Load);
         Rendering.RenderingContent.Register(this);
         Audio.AudioContent.Register(this);
+        Animation.AnimationContent.Register(this);
         TemplateLoader.Register(this);
     }
 

@@ -25,6 +25,9 @@ internal sealed partial class TemplateReader
     {
         value = null;
         var under = Nullable.GetUnderlyingType(t);
+        // An event given as null has no calls; code raising it must not meet a missing event.
+        if (e.ValueKind == JsonValueKind.Null && typeof(SceneEventBase).IsAssignableFrom(t) && !t.IsAbstract)
+            return Set(Create(t), out value);
         if (e.ValueKind == JsonValueKind.Null)
             return !t.IsValueType || under != null || Fail($"null does not fit {t.Name}");
         if (under != null) t = under;
@@ -95,16 +98,16 @@ internal sealed partial class TemplateReader
     {
         value = null;
         if (e.ValueKind != JsonValueKind.Number) return Fail($"{Describe(e)} is not a number");
-        if (t == typeof(float) || t == typeof(double) || t == typeof(decimal))
-        {
-            var d = e.GetDouble();
-            if (t == typeof(float) && (double.IsInfinity(d) || Math.Abs(d) > float.MaxValue)) return Fail($"{e.GetRawText()} is too large for a float");
-            value = t == typeof(float) ? (float)d : t == typeof(double) ? d : (object)e.GetDecimal();
-            return true;
-        }
         if (t == typeof(char) || t == typeof(IntPtr) || t == typeof(UIntPtr)) return Fail($"{t.Name} fields are not supported");
         try
         {
+            if (t == typeof(float) || t == typeof(double) || t == typeof(decimal))
+            {
+                var d = e.GetDouble();
+                if (t == typeof(float) && (double.IsInfinity(d) || Math.Abs(d) > float.MaxValue)) return Fail($"{e.GetRawText()} is too large for a float");
+                value = t == typeof(float) ? (float)d : t == typeof(double) ? d : (object)e.GetDecimal();
+                return true;
+            }
             if (t == typeof(ulong)) { value = e.GetUInt64(); return true; }
             if (!e.TryGetInt64(out var n))
             {
@@ -186,6 +189,8 @@ internal sealed partial class TemplateReader
     // A [Serializable] class or struct, filled field by field; a field that does not fit is warned about and the rest go on.
     private bool TryNested(JsonElement e, Type t, object current, out object value)
     {
+        value = null;
+        if (t.IsAbstract || t.ContainsGenericParameters) return Fail($"{t.Name} is abstract; give a field of a concrete type");
         object target = current != null && current.GetType() == t ? current : Create(t);
         var path = _objectPath;
         var component = _component;
@@ -251,7 +256,9 @@ internal sealed partial class TemplateReader
     private bool TryAsset(JsonElement e, Type t, out object value)
     {
         value = null;
-        if (!TryLoadAsset(e, out var found, out var path, typeof(EngineObject).IsAssignableFrom(t) ? typeof(GameObject) : t)) return false;
+        // Scene objects and components come from templates; every other asset type loads as itself.
+        bool fromTemplate = t == typeof(GameObject) || t == typeof(EngineObject) || typeof(Component).IsAssignableFrom(t);
+        if (!TryLoadAsset(e, out var found, out var path, fromTemplate ? typeof(GameObject) : t)) return false;
         return TryAdapt(found, t, path, out value);
     }
 
@@ -289,6 +296,7 @@ internal sealed partial class TemplateReader
     private bool TryEvent(JsonElement e, Type t, object current, out object value)
     {
         value = null;
+        if (t.IsAbstract || t.ContainsGenericParameters) return Fail($"{t.Name} is abstract; give a field of a concrete event type");
         if (e.ValueKind != JsonValueKind.Array) return Fail($"{Describe(e)} is not a list of calls");
         var ev = current is SceneEventBase existing && existing.GetType() == t ? existing : (SceneEventBase)Create(t);
         ev.Calls = new List<SceneEventCall>();

@@ -137,7 +137,8 @@ public static class ObjectCloner
             for (int i = 0; i < src.Count; i++) copy.Add(CloneValue(src[i], map, depth + 1));
             return copy;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
+        // Scene events are always copied, even in a subclass that forgot [Serializable]: a shared one would call the original's targets.
+        if ((type.IsDefined(typeof(SerializableAttribute), false) || value is SceneEventBase) && !typeof(Delegate).IsAssignableFrom(type))
         {
             if (map.TryGetValue(value, out var already)) return already;
             var copy = RuntimeHelpers.GetUninitializedObject(type);

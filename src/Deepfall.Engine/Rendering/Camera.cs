@@ -96,6 +96,9 @@ public sealed class Camera : Behaviour, IRegistryMember
 
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewport(screen));
 
+    /// <summary>True when the object's layer is in this camera's culling mask.</summary>
+    public bool Sees(GameObject go) => go != null && (CullingMask & (1 << (go.Layer & 31))) != 0;
+
     /// <summary>True when the world point lies in front of the camera, between its clip planes and inside the picture.</summary>
     public bool IsInView(Vector3 world)
     {

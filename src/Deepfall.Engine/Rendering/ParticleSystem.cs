@@ -7,7 +7,7 @@ namespace Deepfall.Engine.Rendering;
 /// <see cref="EmissionRate"/> particles a second plus its <see cref="Bursts"/>, from its <see cref="Shape"/>; particles
 /// fall by <see cref="GravityModifier"/> × gravity and die after their lifetime. The live particles sit in one array
 /// made once for <see cref="MaxParticles"/>; <see cref="ParticleSystemRunner"/> moves them once a frame after
-/// LateUpdate, on game time, with the world's seeded random numbers, allocating nothing.
+/// LateUpdate, on game time, with seeded random numbers of its own, allocating nothing.
 /// A system that plays on awake starts each time its object becomes active; one deactivated is stopped and cleared.
 /// Play, Stop and Clear reach the particle systems on child objects too, unless told otherwise.
 /// </summary>
@@ -126,7 +126,7 @@ public sealed class ParticleSystem : Behaviour, IRegistryMember
     public void Emit(int count)
     {
         EnsureCapacity();
-        var rng = World.Current.Random;
+        var rng = World.Current.GetOrAddSystem<ParticleSystemRunner>().Random;
         for (int i = 0; i < count; i++) Spawn(rng);
     }
 

@@ -1,6 +1,9 @@
 namespace Deepfall.Engine.Rendering;
 
-/// <summary>Teaches a content store to read the rendering assets: textures and sprites from ".png", materials from ".mat.json".</summary>
+/// <summary>
+/// Teaches a content store to read the rendering assets: textures and sprites from ".png", materials from ".mat.json",
+/// meshes from ".mesh.json".
+/// </summary>
 public static class RenderingContent
 {
     public static void Register(ContentStore store)
@@ -12,5 +15,6 @@ public static class RenderingContent
         });
         store.Register<Sprite>(new[] { ".png" }, (full, path) => SpriteLoader.Load(store, full, path));
         store.Register<Material>(new[] { MaterialLoader.Extension }, (full, path) => MaterialLoader.Load(store, full, path));
+        store.Register<Mesh>(new[] { MeshLoader.Extension }, MeshLoader.Load);
     }
 }

@@ -105,7 +105,7 @@ internal abstract class TweenCore
             dt = MathF.Max(0f, _delayElapsed - Delay);
             _delayElapsed = Delay;
         }
-        if (!BeginPlay(v) || PlayEpoch != ep) return;
+        if (!BeginPlay(v) || PlayEpoch != ep || !Playing) return; // OnStart may have paused it
         double e = Elapsed + dt;
         bool end = Loops >= 0 && e + TimeSlack >= (double)Duration * Loops;
         if (end) e = (double)Duration * Loops;

@@ -15,7 +15,7 @@ public sealed class TweenSystem : WorldSystem
     private readonly List<SequenceCore> _freeSequences = new(DefaultSequenceCapacity);
     private int _tweenCapacity, _sequenceCapacity;
     private int _tweensMade, _sequencesMade;
-    private int _tweensOut, _sequencesOut; // rented and not yet back in the pool
+    private int _tweensLive, _sequencesLive; // rented and not yet killed
     private bool _warnedTweens, _warnedSequences;
     private int _walking; // > 0 while the active list is being walked: no compaction then
     private bool _needsCompact;
@@ -37,7 +37,17 @@ public sealed class TweenSystem : WorldSystem
         }
     }
 
-    protected override void OnAttached() => SetCapacity(DefaultTweenCapacity, DefaultSequenceCapacity);
+    /// <summary>
+    /// Random numbers for shakes, seeded from the world's seed but kept apart from it, so a cosmetic shake
+    /// never shifts the draws that game code makes.
+    /// </summary>
+    internal GameRandomSource Random { get; private set; }
+
+    protected override void OnAttached()
+    {
+        Random = new GameRandomSource(World.Random.Seed ^ 0x5EED7);
+        SetCapacity(DefaultTweenCapacity, DefaultSequenceCapacity);
+    }
 
     /// <summary>Makes the pools hold at least this many tweens and sequences, so starting them allocates nothing.</summary>
     public void SetCapacity(int tweens, int sequences)
@@ -88,7 +98,7 @@ public sealed class TweenSystem : WorldSystem
             t = new PropertyTween();
             _tweensMade++;
         }
-        if (++_tweensOut > _tweenCapacity && !_warnedTweens)
+        if (++_tweensLive > _tweenCapacity && !_warnedTweens)
         {
             _warnedTweens = true;
             Log.Warning($"More than {_tweenCapacity} tweens at once: the tween pool grows past its capacity");
@@ -112,7 +122,7 @@ public sealed class TweenSystem : WorldSystem
             s = new SequenceCore();
             _sequencesMade++;
         }
-        if (++_sequencesOut > _sequenceCapacity && !_warnedSequences)
+        if (++_sequencesLive > _sequenceCapacity && !_warnedSequences)
         {
             _warnedSequences = true;
             Log.Warning($"More than {_sequenceCapacity} tween sequences at once: the sequence pool grows past its capacity");
@@ -152,13 +162,11 @@ public sealed class TweenSystem : WorldSystem
             }
             s.Clear();
             _freeSequences.Add(s);
-            _sequencesOut--;
         }
         else
         {
             t.Clear();
             _freeTweens.Add((PropertyTween)t);
-            _tweensOut--;
         }
     }
 
@@ -172,7 +180,8 @@ public sealed class TweenSystem : WorldSystem
         t.IsDead = true;
         t.Playing = false;
         t.Version++;
-        if (t is SequenceCore s) s.KillChildren();
+        if (t is SequenceCore s) { _sequencesLive--; s.KillChildren(); }
+        else _tweensLive--;
         t.Invoke(t.OnKill);
         _needsCompact = true;
     }

@@ -64,6 +64,27 @@ public class ClipSamplingTests
     }
 
     [Fact]
+    public void A_bound_child_destroyed_during_playback_is_left_alone_and_the_rest_plays_on()
+    {
+        using var t = new TestWorld();
+        var root = new GameObject("bucket");
+        var lid = new GameObject("Lid");
+        lid.Transform.SetParent(root.Transform);
+        var player = root.AddComponent<ClipPlayer>();
+        player.AddClip(new AnimationClip("Shake") { WrapMode = WrapMode.Loop }
+            .AddCurve("Lid", ClipProperty.PositionY, Curve.Linear(0f, 0f, 1f, 1f))
+            .AddCurve("", ClipProperty.PositionX, Curve.Linear(0f, 0f, 1f, 1f)));
+        player.Play("Shake");
+        t.Frames(5);
+
+        EngineObject.Destroy(lid);
+        t.Frames(10);
+
+        Assert.Equal(0.3f, root.Transform.LocalPosition.X, 3);
+        Assert.Equal(0, t.World.Log.Count(LogLevel.Error, ""));
+    }
+
+    [Fact]
     public void Driving_one_rotation_axis_keeps_the_others_even_where_euler_angles_are_ambiguous()
     {
         using var t = new TestWorld();

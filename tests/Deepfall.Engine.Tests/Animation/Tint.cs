@@ -8,9 +8,3 @@ public sealed class Tint : Component, IColorProperty
 {
     public Color Color { get; set; } = Color.White;
 }
-
-/// <summary>Stands in for a UI group with its own opacity.</summary>
-public sealed class Fade : Component, IAlphaProperty
-{
-    public float Alpha { get; set; } = 1f;
-}

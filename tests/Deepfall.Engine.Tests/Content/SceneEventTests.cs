@@ -85,6 +85,29 @@ public class SceneEventTests
         Assert.Same(template.Transform.Find("Button").GetComponent<TplReceiver>(), template.GetComponent<TplReceiver>().OnHit.Calls[0].Target);
     }
 
+    [Fact]
+    public void Event_subclasses_are_copied_with_their_clone_even_unmarked_and_a_null_event_is_an_empty_one()
+    {
+        using var t = new TestWorld();
+        t.WriteContent("UI/Toggle.object.json", """
+        { "components": [ { "type": "TplToggle", "fields": {
+              "OnChanged": [ { "target": { "ref": "Mark", "component": "TplReceiver" }, "method": "Switch" } ],
+              "OnNothing": null } } ],
+          "children": [ { "name": "Mark", "components": [ { "type": "TplReceiver" } ] } ] }
+        """);
+        var template = Resources.Load<GameObject>("UI/Toggle");
+
+        var clone = EngineObject.Instantiate(template);
+        var toggle = clone.GetComponent<TplToggle>();
+        toggle.OnChanged.Invoke(true);
+        toggle.OnNothing.Invoke();
+
+        Assert.NotSame(template.GetComponent<TplToggle>().OnChanged, toggle.OnChanged);
+        Assert.Equal(new[] { "Switch True" }, clone.Transform.Find("Mark").GetComponent<TplReceiver>().Heard);
+        Assert.Empty(template.Transform.Find("Mark").GetComponent<TplReceiver>().Heard);
+        Assert.Equal(0, toggle.OnNothing.CallCount);
+    }
+
     [Theory]
     [InlineData("""{ "target": { "ref": "Button", "component": "TplReceiver" }, "method": "Secret" }""", "no public method Secret()")]
     [InlineData("""{ "target": { "ref": "Button", "component": "TplReceiver" }, "method": "Hidden" }""", "no public method Hidden()")]

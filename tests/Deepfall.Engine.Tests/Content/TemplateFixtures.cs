@@ -88,6 +88,15 @@ namespace Deepfall.Engine.Tests.Content
         internal void Hidden() => Secret();
     }
 
+    // A widget's own event type, declared without [Serializable].
+    public class TplToggleEvent : SceneEvent<bool> { }
+
+    public class TplToggle : Behaviour
+    {
+        public TplToggleEvent OnChanged = new();
+        public SceneEvent OnNothing = new();
+    }
+
     // Counts Ping calls without allocating, for the allocation check.
     public class TplCounter : Behaviour
     {

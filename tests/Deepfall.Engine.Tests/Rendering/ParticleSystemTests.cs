@@ -191,4 +191,23 @@ public class ParticleSystemTests
         Assert.Equal(20, a.Length);
         Assert.Equal(a, Run());
     }
+
+    [Fact]
+    public void Effects_leave_the_games_random_numbers_as_they_were()
+    {
+        float NextGameNumber(bool withEffects)
+        {
+            using var t = new TestWorld();
+            if (withEffects)
+            {
+                var ps = Make();
+                ps.EmissionRate = 100f;
+                ps.Shape = ParticleShape.Sphere;
+            }
+            t.Frames(10);
+            return GameRandom.Value;
+        }
+
+        Assert.Equal(NextGameNumber(false), NextGameNumber(true));
+    }
 }

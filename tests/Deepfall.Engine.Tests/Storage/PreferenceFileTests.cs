@@ -93,4 +93,21 @@ public class PreferenceFileTests
         store.SetInt("CurrentLevel", 9);
         Assert.Equal(9, new PreferenceStore(new FilePreferenceBackend(t.DataDir)).GetInt("CurrentLevel"));
     }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_reported_as_such_and_not_claimed_kept()
+    {
+        var dir = NewDir();
+        Directory.CreateDirectory(Path.Combine(dir, "prefs.json.damaged", "in the way"));
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{ broken");
+        using var t = new TestWorld();
+
+        var store = new PreferenceStore(new FilePreferenceBackend(dir));
+
+        Assert.Empty(store.Keys);
+        var w = Assert.Single(t.World.Log.Entries);
+        Assert.Equal(LogLevel.Warning, w.Level);
+        Assert.DoesNotContain("kept aside as", w.Text);
+        Assert.Contains("could not be kept aside", w.Text);
+    }
 }

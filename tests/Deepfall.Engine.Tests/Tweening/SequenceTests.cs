@@ -46,6 +46,31 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Sequences_nest_and_a_tween_delay_counts_inside_its_sequence()
+    {
+        using var w = new TestWorld();
+        float a = 0f, b = 0f, c = 0f;
+        var inner = Tweens.Sequence()
+            .Append(Linear(() => a, v => a = v, 1f, 0.1f))
+            .Append(Linear(() => b, v => b = v, 1f, 0.1f).SetDelay(0.1f));
+        var outer = Tweens.Sequence().Append(inner).Append(Linear(() => c, v => c = v, 1f, 0.2f));
+        Assert.Equal(0.3f, inner.Duration, 5);
+        Assert.Equal(0.5f, outer.Duration, 5);
+
+        w.Frames(10); // 0.2 s: a done, b still waiting out its delay
+        Assert.Equal((1f, 0f, 0f), (a, b, c));
+        w.Frames(5);
+        Assert.Equal(1f, b);
+        Assert.Equal(0f, c);
+        w.Frames(5);
+        Assert.Equal(0.5f, c, 4);
+        w.Frames(5);
+        Assert.Equal(1f, c);
+        Assert.False(inner.IsActive);
+        Assert.False(outer.IsActive);
+    }
+
+    [Fact]
     public void Looping_sequences_rewind_their_tweens_in_reverse_so_the_earliest_start_wins()
     {
         using var w = new TestWorld();
