@@ -1,4 +1,5 @@
 // Placeholder: the owner's file replaces this one.
 public class BucketExplodeFactory : Pool<BucketExplode, BucketExplodeFactory>
 {
+    public BucketExplode CreateBucketExplode() => null;
 }

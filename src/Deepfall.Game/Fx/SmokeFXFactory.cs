@@ -1,4 +1,5 @@
 // Placeholder: the owner's file replaces this one.
 public class SmokeFXFactory : Pool<SmokeFX, SmokeFXFactory>
 {
+    public SmokeFX CreateSmokeFX() => null;
 }
