@@ -47,6 +47,18 @@ public partial class Hole : AdvanceBehaviour
     /// <summary>The radius at this moment, following a growth as it eases.</summary>
     public float CurrentRadius => BorderTrans != null ? BorderTrans.Position.X - mTransform.Position.X : _holeRadius;
 
+    /// <summary>The radius the hole is growing to (its present radius when no growth runs).</summary>
+    public float TargetRadius
+    {
+        get
+        {
+            float r = CurrentRadius;
+            if (!growTweener.IsActive || growTweener.IsComplete) return r;
+            float scale = mTransform.LocalScale.X;
+            return scale == 0f ? r : r * (targetHoleScale.X / scale);
+        }
+    }
+
     /// <summary>The growth stage: 0 after a reset, at most 4.</summary>
     public int FillRateStageIndex => fillRateStageIndex;
 
