@@ -5,8 +5,8 @@ using Deepfall.Engine.Rendering;
 
 /// <summary>
 /// Builds a working hole in code: the hole with its steering, kinematic body and rim marker, the shown and masked parts,
-/// the falling particles, and the five trigger fields at the sizes the game is tuned for. For tool scenes and tests,
-/// and for a skin whose template cannot be loaded.
+/// the falling particles, and the five trigger fields at the sizes the game is tuned for. For tool scenes, benchmarks and
+/// tests; the skins' templates carry the same parts.
 /// </summary>
 public static class HoleBuilder
 {
