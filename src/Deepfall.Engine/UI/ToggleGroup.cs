@@ -1,6 +1,0 @@
-// Placeholder: the owner's file replaces this one.
-namespace Deepfall.Engine.UI;
-
-public class ToggleGroup : Behaviour
-{
-}
