@@ -13,36 +13,25 @@ public class SettingMenuUI : AnimPanelMenuUI
     public ToggleObject SoundToggleObject;
     public ToggleObject VibrateToggleObject;
 
-    // Showing the stored switches on entry is not the player's change: no click, no music restart.
-    private bool _isShowingSettings;
-
     public override void OnEnter(object parm, Callback enterFinish)
     {
         base.OnEnter(parm, enterFinish);
         var game = GameController.Instance;
         if (game == null) return;
-        _isShowingSettings = true;
-        try
-        {
-            Show(MusicToggleObject, MusinOnToggle, game.MusicOn);
-            Show(SoundToggleObject, SoundOnToggle, game.SoundOn);
-            Show(VibrateToggleObject, VibrateOnToggle, game.VibrateOn);
-        }
-        finally
-        {
-            _isShowingSettings = false;
-        }
+        Show(MusicToggleObject, MusinOnToggle, game.MusicOn);
+        Show(SoundToggleObject, SoundOnToggle, game.SoundOn);
+        Show(VibrateToggleObject, VibrateOnToggle, game.VibrateOn);
     }
 
+    // Showing the stored switches is not the player's change: no click, no music restart.
     private static void Show(ToggleObject look, Toggle toggle, bool on)
     {
         if (look != null) look.isOn = on;
-        if (toggle != null) toggle.IsOn = on;
+        if (toggle != null) toggle.SetIsOnWithoutNotify(on);
     }
 
     public void OnMusicToggleValueChange(bool isOn)
     {
-        if (_isShowingSettings) return;
         Log.Info("on value change call");
         var game = GameController.Instance;
         if (game != null) game.MusicOn = isOn;
@@ -54,7 +43,6 @@ public class SettingMenuUI : AnimPanelMenuUI
 
     public void OnSoundToggleValueChange(bool isOn)
     {
-        if (_isShowingSettings) return;
         var game = GameController.Instance;
         if (game != null) game.SoundOn = isOn;
         if (SoundToggleObject != null) SoundToggleObject.isOn = isOn;
@@ -63,7 +51,6 @@ public class SettingMenuUI : AnimPanelMenuUI
 
     public void OnVibrateToggleValueChange(bool isOn)
     {
-        if (_isShowingSettings) return;
         var game = GameController.Instance;
         if (game != null) game.VibrateOn = isOn;
         if (VibrateToggleObject != null) VibrateToggleObject.isOn = isOn;
