@@ -1,6 +1,7 @@
 // Placeholder: the owner's file replaces this one.
-public class GameController : SingletonBehaviour<GameController>
+public partial class GameController : SingletonBehaviour<GameController>
 {
+    public SceneTheme CurTheme = SceneTheme.None;
     public bool RateUsNeedAppear;
     public float TIME_LIMIT = 35f;
     public bool HasHideFakeLoading;

@@ -70,7 +70,7 @@ public class SkinMenuUI : AnimPanelMenuUI, IRewardedVideoListener
 
     public SkinItemUI GetSkinItem(int skinID) => _skinItemDic.TryGetValue(skinID, out var cell) ? cell : null;
 
-    private bool CanInteraction
+    private new bool CanInteraction
     {
         get
         {
