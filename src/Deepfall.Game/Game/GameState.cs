@@ -1,4 +1,4 @@
-// Placeholder: the owner's file replaces this one.
+/// <summary>Where play stands: laid out and waiting, running, or on the result screens.</summary>
 public enum GameState
 {
     Ready = 0,
