@@ -30,6 +30,7 @@ public sealed class ViewWorld : IDisposable
         Host = HeadlessHost.Create(content, data);
         Host.FrameTime = 0.02f;
         Native = FakeNativeLayer.Install(World);
+        _ = Platform.Instance; // the scene object the phone's callbacks are addressed to
 
         var managers = new GameObject("Managers");
         Game = managers.AddComponent<GameController>();
