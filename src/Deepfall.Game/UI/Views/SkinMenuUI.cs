@@ -116,6 +116,7 @@ public class SkinMenuUI : AnimPanelMenuUI, IRewardedVideoListener
         _isInPointAnim = false;
         _isInUnlockSkinAnim = false;
         if (RewardPointGO != null) RewardPointGO.SetActive(false);
+        SkinScrollRect?.StopMovement();
         var content = SkinScrollRect != null && SkinScrollRect.Content != null ? SkinScrollRect.Content : ContentRoot;
         if (content != null) content.AnchoredPosition = Vector2.Zero;
     }
