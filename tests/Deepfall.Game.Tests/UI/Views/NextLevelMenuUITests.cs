@@ -105,6 +105,17 @@ public class NextLevelMenuUITests
         Assert.Null(w.UI.GetOpenedView<NextLevelMenuUI>(UIInfo.NextLevelMenuUI));
     }
 
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void A_fifth_level_shows_the_second_caption(int finished, bool region)
+    {
+        using var w = new ViewWorld();
+        var view = OpenResult(w, finished);
+        Assert.Equal(region, view.LevelTextIsRegionToggle.activeGOs[0].ActiveSelf);
+        Assert.Equal(!region, view.LevelTextIsRegionToggle.deactiveGOs[0].ActiveSelf);
+    }
+
     [Fact]
     public void Back_key_does_nothing()
     {

@@ -21,6 +21,7 @@ public sealed class ViewWorld : IDisposable
     public AdsController Ads { get; }
     public SkinManager Skins { get; }
     public PointAnimManager Points { get; }
+    public UIEffectManager Cut { get; }
 
     public ViewWorld()
     {
@@ -43,6 +44,7 @@ public sealed class ViewWorld : IDisposable
         Skins = managers.AddComponent<SkinManager>();
 
         UI = new GameObject("UIRoot").AddComponent<UIManager>();
+        Cut = new GameObject("UIEffectManager").AddComponent<UIEffectManager>();
         var points = EngineObject.Instantiate(Resources.Load<GameObject>("UI/PointAnimManager"), UI.Transform);
         Points = points.GetComponent<PointAnimManager>();
     }
@@ -70,6 +72,9 @@ public sealed class ViewWorld : IDisposable
     }
 
     public void Tap(Component widget) => Tap(widget.GameObject);
+
+    /// <summary>Runs frames until a screen cut has started, failing after <paramref name="seconds"/>.</summary>
+    public void RunUntilCut(float seconds) => Assert.True(Host.RunUntil(() => UI.IsCutTo, seconds), "no screen cut started");
 
     public void TapBackKey()
     {
