@@ -23,4 +23,5 @@ public class Hole : AdvanceBehaviour
     public void EnterEffect() { }
     public void ShowHoleMode() { }
     public void CloseEffect() { }
+    public void PlayExplodeFX() { }
 }
