@@ -125,7 +125,7 @@ public class GameMenuUI : BaseView
             anim.Sample();
             anim.Stop();
         }
-        SetText(GamePointText, GamePoint.Point.ToString(CultureInfo.InvariantCulture));
+        SetText(GamePointText, ViewTexts.Whole(GamePoint.Point));
         var game = GameController.Instance;
         if (game != null && game.RateUsNeedAppear) _waitForRateUS = true;
     }
@@ -155,9 +155,9 @@ public class GameMenuUI : BaseView
             if (SecondLevelFillImage != null && !SecondLevelFillImage.ActiveSelf) SecondLevelFillImage.SetActive(true);
         }
         float percent = fraction * 100f;
-        SetText(CollectPercentText, percent.ToString("F2", CultureInfo.InvariantCulture));
+        SetText(CollectPercentText, ViewTexts.Percent(percent, withSign: false));
         if (LevelProgress != null) LevelProgress.Value = fraction;
-        SetText(LevelProgressText, string.Format(CultureInfo.InvariantCulture, "{0:F2}%", percent));
+        SetText(LevelProgressText, ViewTexts.Percent(percent, withSign: true));
     }
 
     public void ChangeGameTimerState(bool isShow)
@@ -184,7 +184,7 @@ public class GameMenuUI : BaseView
     public void UpdateGameTimerText(float remainTime)
     {
         int n = (int)MathF.Ceiling(remainTime);
-        string shown = n.ToString(CultureInfo.InvariantCulture);
+        string shown = ViewTexts.Whole(n);
         SetText(GameTimerText, shown);
         if (n > WarningSeconds) return;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Over Count Down {0}", n));
@@ -221,8 +221,8 @@ public class GameMenuUI : BaseView
             frames = 0;
             lastInterval = now;
         }
-        // The label changes only with the readout, so it is formatted only then.
-        if (fps != _shownFps)
+        // The label changes only with the readout, so it is formatted only then; a hidden label costs nothing.
+        if (fps != _shownFps && FPSText != null && FPSText.GameObject.ActiveInHierarchy)
         {
             _shownFps = fps;
             SetText(FPSText, fps.ToString("F2", CultureInfo.InvariantCulture));

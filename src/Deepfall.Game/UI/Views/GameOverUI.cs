@@ -103,7 +103,7 @@ public class GameOverUI : BaseView, IRewardedVideoListener
 
     private void ShowCountDownNumber(int n)
     {
-        if (CountDownText != null) CountDownText.Value = n.ToString(CultureInfo.InvariantCulture);
+        if (CountDownText != null) CountDownText.Value = ViewTexts.Whole(n);
         _lastShowCountDownTimer = n;
         if (CountDownAnim != null)
         {

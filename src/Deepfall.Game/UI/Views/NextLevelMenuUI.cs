@@ -194,6 +194,6 @@ public class NextLevelMenuUI : BaseView
 
     private static void SetText(Text label, int value)
     {
-        if (label != null) label.Value = value.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.Value = ViewTexts.Whole(value);
     }
 }

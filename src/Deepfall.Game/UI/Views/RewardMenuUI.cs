@@ -273,6 +273,6 @@ public class RewardMenuUI : BaseView, IRewardedVideoListener
 
     private static void SetText(Text label, int value)
     {
-        if (label != null) label.Value = value.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.Value = ViewTexts.Whole(value);
     }
 }

@@ -419,6 +419,6 @@ public class SkinMenuUI : AnimPanelMenuUI, IRewardedVideoListener
 
     private static void SetText(Text label, int value)
     {
-        if (label != null) label.Value = value.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.Value = ViewTexts.Whole(value);
     }
 }
