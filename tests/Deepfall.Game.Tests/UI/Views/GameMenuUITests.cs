@@ -77,6 +77,7 @@ public class GameMenuUITests
         Messenger.Broadcast(MsgType.ChangeGameTimerState, false);
         Assert.False(hud.GameTimerGO.ActiveSelf);
         Assert.False(hud.OverCountDownGO.ActiveSelf);
+        Assert.DoesNotContain(w.World.Log.Entries, e => e.Level != LogLevel.Info && e.Text.StartsWith("Clip"));
     }
 
     [Fact]
@@ -181,5 +182,39 @@ public class GameMenuUITests
         Assert.NotNull(w.UI.GetOpenedView<RateMenuUI>(UIInfo.RateMenuUI));
         Assert.True(w.UI.HasPopPageOn);
         Assert.False(w.Game.RateUsNeedAppear);
+    }
+
+    [Fact]
+    public void Level_progress_countdown_balance_and_buttons_each_have_their_own_place_on_the_screen()
+    {
+        using var w = new ViewWorld();
+        var hud = OpenHud(w);
+        Messenger.Broadcast(MsgType.OnInitGame);
+        Messenger.Broadcast(MsgType.ChangeGameTimerState, true);
+        w.Frames(1);
+        var parts = new[]
+        {
+            hud.LevelText.GameObject, hud.GamePointText.Transform.Parent.GameObject, hud.LevelProgress.Transform.Parent.GameObject,
+            hud.GameTimerGO, hud.ButtonsHideAnim[0].GameObject, hud.ButtonsHideAnim[1].GameObject,
+        };
+        var rects = parts.Select(Bounds).ToArray();
+        foreach (var (min, max) in rects)
+        {
+            Assert.True(min.X >= -360 && max.X <= 360 && min.Y >= -640 && max.Y <= 640, $"off screen: {min} {max}");
+        }
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                bool overlap = rects[i].Min.X < rects[j].Max.X && rects[j].Min.X < rects[i].Max.X
+                    && rects[i].Min.Y < rects[j].Max.Y && rects[j].Min.Y < rects[i].Max.Y;
+                Assert.False(overlap, $"{parts[i].Name} overlaps {parts[j].Name}");
+            }
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Bounds(GameObject go)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        go.GetComponent<RectTransform>().GetWorldCorners(c);
+        return (new(c[0].X, c[0].Y), new(c[2].X, c[2].Y));
     }
 }

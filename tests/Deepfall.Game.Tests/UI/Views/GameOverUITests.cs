@@ -49,6 +49,7 @@ public class GameOverUITests
         Assert.False(view.FaildButtonGO.ActiveSelf);
         Assert.Equal(1, Analytics(w, "shouldShow"));
         Assert.Equal(1, Analytics(w, "show"));
+        Assert.DoesNotContain(w.World.Log.Entries, e => e.Level != Deepfall.Engine.LogLevel.Info && e.Text.StartsWith("Clip"));
     }
 
     [Theory]

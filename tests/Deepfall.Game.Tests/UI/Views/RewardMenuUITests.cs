@@ -48,6 +48,7 @@ public class RewardMenuUITests
         Assert.True(w.Skins.IsUnLock(box.RewardSkinID));
         Assert.Null(w.UI.GetOpenedView<RewardMenuUI>(UIInfo.RewardMenuUI));
         Assert.NotNull(w.UI.GetOpenedView<NextLevelMenuUI>(UIInfo.NextLevelMenuUI));
+        Assert.DoesNotContain(w.World.Log.Entries, e => e.Level != Deepfall.Engine.LogLevel.Info && e.Text.StartsWith("Clip"));
     }
 
     [Fact]

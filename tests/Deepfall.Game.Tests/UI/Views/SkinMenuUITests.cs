@@ -89,6 +89,9 @@ public class SkinMenuUITests
         Assert.Equal("400", menu.UnlockSkinPointText.Value);
         Assert.Equal("800", menu.GamePointText.Value);
         Assert.True(w.Logged(LogLevel.Info, "unlock skin " + won));
+        w.Seconds(1f);
+        Assert.False(menu.GetSkinItem(won).LockMask.ActiveSelf); // the unlock clip takes the lock away
+        Assert.DoesNotContain(w.World.Log.Entries, e => e.Level != LogLevel.Info && e.Text.StartsWith("Clip"));
     }
 
     [Fact]
