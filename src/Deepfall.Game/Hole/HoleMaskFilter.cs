@@ -1,15 +1,17 @@
-// Placeholder: the owner's file replaces this one.
 using Deepfall.Engine;
 
+/// <summary>The hole outline of every skin, loaded from "Data/HoleMask"; the screen cut takes the current skin's from here.</summary>
 public class HoleMaskFilter : DataAsset
 {
     public List<HoleMaskData> holeMaskDatas = new();
 
+    /// <summary>The first record of that skin, or null.</summary>
     public HoleMaskData GetHoleMaskData(int skinID)
     {
-        if (holeMaskDatas == null) return null;
-        for (int i = 0; i < holeMaskDatas.Count; i++)
-            if (holeMaskDatas[i] != null && holeMaskDatas[i].SkinID == skinID) return holeMaskDatas[i];
+        var list = holeMaskDatas;
+        if (list == null) return null;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] != null && list[i].SkinID == skinID) return list[i];
         return null;
     }
 }
