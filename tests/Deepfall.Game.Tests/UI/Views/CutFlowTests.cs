@@ -67,7 +67,7 @@ public class CutFlowTests
         using var w = new ViewWorld();
         var menu = w.Open<SkinMenuUI>(UIInfo.SkinMenuUI);
         menu.HookCutToAnim();
-        w.Frames(1);
+        w.LetPanelAppear();
         if (how == "back key") w.TapBackKey();
         else w.Tap(menu.PanelAnimation.Transform.Find("CloseButton").GameObject);
         Assert.True(w.UI.IsCutTo);

@@ -8,7 +8,7 @@ public class SkinMenuUITests
     private static SkinMenuUI OpenMenu(ViewWorld w)
     {
         var menu = w.Open<SkinMenuUI>(UIInfo.SkinMenuUI);
-        w.Frames(1);
+        w.LetPanelAppear();
         return menu;
     }
 

@@ -16,6 +16,7 @@ public class SmallMenuTests
     {
         using var w = new ViewWorld();
         var rate = w.Open<RateMenuUI>(UIInfo.RateMenuUI);
+        w.LetPanelAppear();
         rate.StarSlider.Value = value == 1f ? 0.5f : 1f;
         rate.StarSlider.Value = value; // the slider's own event lights the stars
         for (int i = 0; i < rate.StarToggle.Length; i++) Assert.Equal(i < lit, rate.StarToggle[i].IsOn);
@@ -27,6 +28,7 @@ public class SmallMenuTests
         using var w = new ViewWorld();
         w.UI.HasPopPageOn = true;
         var rate = w.Open<RateMenuUI>(UIInfo.RateMenuUI);
+        w.LetPanelAppear();
         w.Tap(rate.PanelAnimation.Transform.Find("RateButton").GameObject);
         Assert.Equal(1, w.Native.CountOf("internalRating"));
         Assert.True(GameStatistics.Instance.HaveRate);
@@ -40,6 +42,7 @@ public class SmallMenuTests
         using var w = new ViewWorld();
         w.UI.HasPopPageOn = true;
         var rate = w.Open<RateMenuUI>(UIInfo.RateMenuUI);
+        w.LetPanelAppear();
         w.TapBackKey();
         Assert.True(w.UI.HasPopPageOn); // still hiding
         w.Seconds(1f);
@@ -56,6 +59,7 @@ public class SmallMenuTests
         w.Game.SoundOn = true;
         w.Game.VibrateOn = true;
         var settings = w.Open<SettingMenuUI>(UIInfo.SettingMenuUI);
+        w.LetPanelAppear();
         Assert.False(settings.MusinOnToggle.IsOn);
         Assert.True(settings.SoundOnToggle.IsOn);
         Assert.True(settings.VibrateOnToggle.IsOn);
@@ -72,6 +76,7 @@ public class SmallMenuTests
         w.Game.SoundOn = true;
         w.Game.VibrateOn = false;
         var settings = w.Open<SettingMenuUI>(UIInfo.SettingMenuUI);
+        w.LetPanelAppear();
 
         w.Tap(settings.MusinOnToggle);
         Assert.False(w.Game.MusicOn);
@@ -97,6 +102,7 @@ public class SmallMenuTests
         var audio = AudioManager.Instance;
         audio.PlayBGM(new Deepfall.Engine.Audio.AudioClip("tune", 1, 8000, new short[8000]), 1f);
         var settings = w.Open<SettingMenuUI>(UIInfo.SettingMenuUI);
+        w.LetPanelAppear();
         Assert.True(audio.BGMAudioSource.IsPlaying);
 
         w.Tap(settings.MusinOnToggle);
@@ -108,8 +114,10 @@ public class SmallMenuTests
     {
         using var w = new ViewWorld();
         var settings = w.Open<SettingMenuUI>(UIInfo.SettingMenuUI);
+        w.LetPanelAppear();
         w.Tap(settings.PanelAnimation.Transform.Find("CreditsButton").GameObject);
         Assert.NotNull(w.UI.GetOpenedView<CreditsMenuUI>(UIInfo.CreditsMenuUI));
+        w.LetPanelAppear();
         // The back key goes to the dialog on top, not the panel below it.
         w.TapBackKey();
         w.Seconds(1f);

@@ -33,15 +33,12 @@ public class ViewTemplateTests
         var view = copy.GetComponent(component);
         Assert.NotNull(view);
 
-        // The shared panel clips come with the interface kit; until they are there, only their absence is forgiven.
-        bool panelClips = Resources.Exists<Deepfall.Engine.Animation.AnimationClip>("UI/" + AnimPanelMenuUI.ShowAnimName);
         var complaints = new List<string>();
         var entries = w.World.Log.Entries;
         for (int i = before; i < entries.Count; i++)
         {
             var text = entries[i].Text;
             if (entries[i].Level == LogLevel.Info) continue;
-            if (!panelClips && (text.Contains(AnimPanelMenuUI.ShowAnimName) || text.Contains(AnimPanelMenuUI.HideAnimName))) continue;
             complaints.Add(text);
         }
         Assert.True(complaints.Count == 0, string.Join("\n", complaints));

@@ -57,6 +57,9 @@ public sealed class ViewWorld : IDisposable
         return UI.GetOpenedView<T>(data);
     }
 
+    /// <summary>Lets a panel's appearing clip play out, as a player waits to see it before touching it.</summary>
+    public void LetPanelAppear() => Host.RunSeconds(0.3f);
+
     public void Frames(int n) => Host.RunFrames(n);
 
     public void Seconds(float s) => Host.RunSeconds(s);
