@@ -133,14 +133,10 @@ public class RewardMenuUI : BaseView, IRewardedVideoListener
             x = 1f;
             IsFirstReward = false;
         }
-        _rewardPointCount = 0;
         _rewardSkinID = 0;
         _isSkinReward = false;
-        if (x <= 1f / 3f) _rewardPointCount = 100;
-        else if (x <= 5f / 9f) _rewardPointCount = 200;
-        else if (x <= 7f / 9f) _rewardPointCount = 300;
-        else if (x <= 8f / 9f) _rewardPointCount = 500;
-        else DrawSkin();
+        _rewardPointCount = PointsForDraw(x);
+        if (_rewardPointCount == 0) DrawSkin();
 
         SetActive(GainRewardGO, false);
         SetActive(GiveUpGO, false);
@@ -150,6 +146,16 @@ public class RewardMenuUI : BaseView, IRewardedVideoListener
             ShowGiveUpSequence = null;
         }
         StartSequence(_isSkinReward ? ShowSkinReward() : ShowPointReward());
+    }
+
+    /// <summary>The points a draw of <paramref name="x"/> gives, each bound inclusive; 0 above 8/9, where a skin is won.</summary>
+    public static int PointsForDraw(float x)
+    {
+        if (x <= 1f / 3f) return 100;
+        if (x <= 5f / 9f) return 200;
+        if (x <= 7f / 9f) return 300;
+        if (x <= 8f / 9f) return 500;
+        return 0;
     }
 
     private void DrawSkin()

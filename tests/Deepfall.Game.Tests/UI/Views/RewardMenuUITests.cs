@@ -122,4 +122,18 @@ public class RewardMenuUITests
         Assert.Equal(10, GamePoint.Point);
         Assert.True(RewardMenuUI.IsFirstReward);
     }
+
+    [Theory]
+    [InlineData(0f, 100)]
+    [InlineData(1f / 3f, 100)]
+    [InlineData(0.33333337f, 200)] // the next float above 1/3
+    [InlineData(5f / 9f, 200)]
+    [InlineData(7f / 9f, 300)]
+    [InlineData(8f / 9f, 500)]
+    [InlineData(0.8888889f + 1e-6f, 0)]
+    [InlineData(1f, 0)]
+    public void The_draw_bounds_are_inclusive(float x, int points)
+    {
+        Assert.Equal(points, RewardMenuUI.PointsForDraw(x));
+    }
 }
