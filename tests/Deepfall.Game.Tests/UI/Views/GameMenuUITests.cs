@@ -101,6 +101,33 @@ public class GameMenuUITests
         Assert.Equal(GameState.Ready, w.Game.CurGameState);
     }
 
+    [Fact]
+    public void A_finger_on_the_stick_area_starts_play_but_one_on_a_button_does_not()
+    {
+        using var w = new ViewWorld();
+        w.Game.Levels = new Level[2];
+        // The stick's touch area fills the screen under the views, as in the game's scene.
+        var stickGo = new GameObject("HoleJoystick");
+        stickGo.Transform.SetParent(w.UI.Transform, false);
+        stickGo.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(720, 1280);
+        stickGo.Transform.SetAsFirstSibling();
+        var stick = stickGo.AddComponent<HoleJoystick>();
+        stick.StartInput();
+        var hud = OpenHud(w);
+        Messenger.Broadcast(MsgType.OnInitGame);
+
+        w.Tap(hud.ButtonsHideAnim[0]);
+        Assert.Equal(GameState.Ready, w.Game.CurGameState);
+        w.UI.CloseUI(UIInfo.SettingMenuUI);
+        w.Seconds(0.5f);
+
+        w.Host.Input.PointerDown(new System.Numerics.Vector2(360, 1000));
+        w.Frames(1);
+        Assert.Equal(GameState.Running, w.Game.CurGameState);
+        w.Host.Input.PointerUp(new System.Numerics.Vector2(360, 1000));
+        w.Frames(1);
+    }
+
     public static TheoryData<string> Blockers => new() { "loading cover", "screen cut", "rate prompt due" };
 
     [Theory]
