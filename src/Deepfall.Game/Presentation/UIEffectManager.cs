@@ -77,11 +77,8 @@ public class UIEffectManager : SingletonBehaviour<UIEffectManager>, IScreenCutSt
     {
         var ui = UIManager.Instance;
         if (ui != null) ui.IsCutTo = true;
-        if (delay)
-        {
-            StartSequence(DelayCutTo());
-            return;
-        }
+        // A manager that cannot wait (it is inactive) cuts at once rather than leaving the views locked.
+        if (delay && StartSequence(DelayCutTo()) != null) return;
         PlayAnim();
         Messenger.Broadcast(MsgType.OnCutToStart);
     }
