@@ -89,6 +89,24 @@ public class ScreenCutTests
         Assert.True(cut.IsCutting);
     }
 
+    [Fact]
+    public void A_cut_manager_that_cannot_wait_cuts_at_once_and_without_an_overlay_waits_for_the_end_message()
+    {
+        using var w = new GameTestWorld();
+        var ui = new GameObject("UIRoot").AddComponent<UIManager>();
+        var cut = new GameObject("UIEffectManager").AddComponent<UIEffectManager>();
+        int starts = 0;
+        Messenger.AddListener(MsgType.OnCutToStart, () => starts++);
+        cut.Enabled = false;
+        cut.CutTo(true);
+        Assert.Equal(1, starts);
+        Assert.True(ui.IsCutTo);
+
+        cut.Enabled = true;
+        Messenger.Broadcast(MsgType.OnCutToEnd);
+        Assert.False(ui.IsCutTo);
+    }
+
     [Theory]
     [InlineData(0.2f, 0f, 0f, false)]      // inside the open window
     [InlineData(0.2f, 60f, -60f, false)]
