@@ -16,9 +16,26 @@ public class EffectManager : SingletonBehaviour<EffectManager>
         // The cover must move with the view, so it hangs under the main camera (found once the whole scene exists).
         var template = Resources.Load<GameObject>(CloudEffectPath);
         if (template == null) return;
+        MergeBanks(template);
         var camera = Camera.Main;
         var cover = Instantiate(template, camera != null ? camera.Transform : mTransform, false);
         CloudEffect = cover.GetComponent<ClipPlayer>();
+    }
+
+    // Each bank of cloud moves as one piece, so its puffs can be drawn as one mesh (merged once, on the template).
+    private static void MergeBanks(GameObject cover)
+    {
+        var t = cover.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var bank = t.GetChild(i).GameObject;
+            if (bank.GetComponent<MeshRenderer>() != null) continue;
+            // Banks rest hidden; a template runs no lifecycle, so showing one for the merge wakes nothing.
+            bool shown = bank.ActiveSelf;
+            bank.SetActive(true);
+            StaticMeshMerge.Merge(bank);
+            bank.SetActive(shown);
+        }
     }
 
     public void PlayCloudEffect()

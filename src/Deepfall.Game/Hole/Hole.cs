@@ -7,7 +7,8 @@ using Deepfall.Engine.Tweening;
 /// <summary>
 /// The player's hole: its size and growth stages, the stage's speed and camera widening, the modes used while moving to
 /// the next tile, and the small effects of things falling in. Steering is <see cref="HoleController"/>'s; pulling objects
-/// in is the trigger fields'; the rim and shaft the objects fall past are a <see cref="HoleRimBody"/> this hole drives.
+/// in is the trigger fields'; the rim and shaft the objects fall past are a <see cref="HoleRimBody"/> on the hole's own
+/// kinematic body, which the hole keeps at its present radius.
 /// </summary>
 public partial class Hole : AdvanceBehaviour
 {
@@ -46,6 +47,18 @@ public partial class Hole : AdvanceBehaviour
     /// <summary>The radius at this moment, following a growth as it eases.</summary>
     public float CurrentRadius => BorderTrans != null ? BorderTrans.Position.X - mTransform.Position.X : _holeRadius;
 
+    /// <summary>The radius the hole is growing to (its present radius when no growth runs).</summary>
+    public float TargetRadius
+    {
+        get
+        {
+            float r = CurrentRadius;
+            if (!growTweener.IsActive || growTweener.IsComplete) return r;
+            float scale = mTransform.LocalScale.X;
+            return scale == 0f ? r : r * (targetHoleScale.X / scale);
+        }
+    }
+
     /// <summary>The growth stage: 0 after a reset, at most 4.</summary>
     public int FillRateStageIndex => fillRateStageIndex;
 
@@ -54,7 +67,7 @@ public partial class Hole : AdvanceBehaviour
         _holeController = GetComponent<HoleController>();
         ResetHoleSize();
         originHoleScale = new Vector3(0.09f, 0.09f, 0.09f);
-        CreateRim();
+        FindOrAddRim();
     }
 
     /// <summary>Puts the hole into play at stage 0.</summary>

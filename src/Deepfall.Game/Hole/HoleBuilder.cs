@@ -5,8 +5,8 @@ using Deepfall.Engine.Rendering;
 
 /// <summary>
 /// Builds a working hole in code: the hole with its steering, kinematic body and rim marker, the shown and masked parts,
-/// the falling particles, and the five trigger fields at the sizes the game is tuned for. For tool scenes and tests,
-/// and for a skin whose template cannot be loaded.
+/// the falling particles, and the five trigger fields at the sizes the game is tuned for. For tool scenes, benchmarks and
+/// tests; the skins' templates carry the same parts.
 /// </summary>
 public static class HoleBuilder
 {
@@ -37,7 +37,8 @@ public static class HoleBuilder
         hole.HoleShowGO = Child(root, "HoleShow", Vector3.Zero);
         hole.HoleAnimGO = Child(root, "HoleAnim", Vector3.Zero);
         var show = hole.HoleShowGO;
-        show.AddComponent<MeshFilter>().Mesh = MeshBuilder.Disc(1f, 32, new Color(0.05f, 0.05f, 0.07f));
+        // The rim's edge; the pit itself is the ground cut open by the renderer.
+        show.AddComponent<MeshFilter>().Mesh = MeshBuilder.Ring(1f, 1.08f, 32, new Color(0.05f, 0.05f, 0.07f));
         hole.HoleRender = show.AddComponent<MeshRenderer>();
         hole.EatScaleRoot = show.Transform;
 

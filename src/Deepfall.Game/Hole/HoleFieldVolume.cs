@@ -4,9 +4,10 @@ using Deepfall.Engine.Physics;
 
 /// <summary>
 /// The shape of one of the hole's trigger fields: an upright prism around the hole's centre whose radius follows the
-/// hole's present radius (× <see cref="RadiusScale"/> + <see cref="RadiusMargin"/>) and whose top and bottom are fixed
-/// heights in world units relative to the ground. It cancels the hole's scale, so the shaft-deep fields keep their depth
-/// while the opening grows, and it is re-laid only when the radius has changed by more than <see cref="RebuildThreshold"/>.
+/// radius the hole is growing to (× <see cref="RadiusScale"/> + <see cref="RadiusMargin"/>) and whose top and bottom are
+/// fixed heights in world units relative to the ground. It cancels the hole's scale, so the shaft-deep fields keep their
+/// depth while the opening grows. Taking the growth's end size re-lays it once per growth (re-laying builds a new hull)
+/// rather than on every step of the ease; it is re-laid only when that radius changed by more than <see cref="RebuildThreshold"/>.
 /// </summary>
 public class HoleFieldVolume : AdvanceBehaviour
 {
@@ -40,7 +41,7 @@ public class HoleFieldVolume : AdvanceBehaviour
     public void Refresh()
     {
         CancelParentScale();
-        float radius = (_hole != null ? _hole.CurrentRadius : 0.09f) * RadiusScale + RadiusMargin;
+        float radius = (_hole != null ? _hole.TargetRadius : 0.09f) * RadiusScale + RadiusMargin;
         radius = MathF.Max(radius, 0.001f);
         if (MathF.Abs(radius - _builtRadius) <= RebuildThreshold) return;
         Layout(radius);

@@ -25,6 +25,7 @@ public class HoleJoystick : SingletonBehaviour<HoleJoystick>, IPointerDownHandle
     protected override void Awake()
     {
         base.Awake();
+        EnsureParts();
         if (stickRectTransform != null) originStickPosition = stickRectTransform.AnchoredPosition;
         if (baseRectTrans != null) originBasePosition = baseRectTrans.AnchoredPosition;
         horizontalAxis = 0f;
@@ -81,6 +82,25 @@ public class HoleJoystick : SingletonBehaviour<HoleJoystick>, IPointerDownHandle
         }
         horizontalAxis = 0f;
         verticalAxis = 0f;
+    }
+
+    // A scene that names no parts still gets a working stick: its own rectangle catches the touches, and an unseen
+    // base and knob rest at the bottom centre.
+    private void EnsureParts()
+    {
+        if (receiveGO == null) receiveGO = GetComponent<Graphic>() ?? GameObject.AddComponent<EmptyGraphic>();
+        if (baseRectTrans == null) baseRectTrans = MakePart("StickBase", 120f);
+        if (stickRectTransform == null) stickRectTransform = MakePart("StickKnob", 60f);
+    }
+
+    private RectTransform MakePart(string name, float size)
+    {
+        var go = new GameObject(name) { Layer = GameObject.Layer };
+        go.Transform.SetParent(Transform, false);
+        var rect = go.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(size, size);
+        rect.AnchoredPosition = new Vector2(0f, -400f);
+        return rect;
     }
 
     private static void MoveToTouch(RectTransform rect, Vector2 screenPoint)

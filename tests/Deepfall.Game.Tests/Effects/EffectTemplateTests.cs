@@ -64,6 +64,14 @@ public class EffectTemplateTests
         var right = cover.Transform.Find("Right");
         Assert.False(left.GameObject.ActiveSelf);
         Assert.False(right.GameObject.ActiveSelf);
+        // Each bank is drawn as one mesh.
+        foreach (var bank in new[] { left, right })
+        {
+            var renderers = new List<MeshRenderer>();
+            bank.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+            Assert.Single(renderers, r => r.Enabled);
+            Assert.True(bank.GetComponent<MeshRenderer>().Enabled);
+        }
 
         EffectManager.Instance.PlayCloudEffect();
         Assert.True(w.Logged(LogLevel.Info, "play cloud effect"));

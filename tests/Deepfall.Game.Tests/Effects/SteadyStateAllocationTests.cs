@@ -36,7 +36,7 @@ public class SteadyStateAllocationTests
         PropScene.Add<WaterBucketFXFactory>("WaterBucketFXFactory");
         PropScene.Add<FountainEffectFactory>("FountainEffectFactory");
         var level = PropScene.Add<Level>("Level0");
-        var hole = PropScene.Add<Hole>("Hole", new Vector3(0f, 0f, -0.5f));
+        var hole = PropScene.StillHole(new Vector3(0f, 0f, -0.5f));
         PropScene.Controller(hole, level);
 
         var person = new GameObject("Person");

@@ -25,8 +25,19 @@ public sealed class FakeHoleGame : HoleGame
     public override Vector3 AmendHolePosition(Vector3 p, float margin) => new(
         Math.Clamp(p.X, LeftLimit + margin, RightLimit - margin), p.Y, Math.Clamp(p.Z, DownLimit + margin, UpLimit - margin));
 
+    /// <summary>Park collected objects far below, still and kinematic, instead of switching them off.</summary>
+    public bool ParkCollected;
+
     // As the level does: the object leaves play, so the stay callback does not report it again.
-    public override void CollectNormal(GameObject go) { Normal.Add(go); go.SetActive(false); }
+    public override void CollectNormal(GameObject go)
+    {
+        Normal.Add(go);
+        if (!ParkCollected) { go.SetActive(false); return; }
+        var rb = go.GetComponent<Deepfall.Engine.Physics.Rigidbody>();
+        rb.IsKinematic = true;
+        go.Transform.Position = new Vector3(Normal.Count * 0.5f, -10f, 0f);
+        go.Tag = "Untagged";
+    }
     public override void CollectDanger(GameObject go) { Danger.Add(go); go.SetActive(false); }
 
     public override bool HasVortex => Vortex;

@@ -119,7 +119,7 @@ public class HoleFieldTests
         Assert.Equal(new[] { 1, 1, 2 }, smokeAfter);
         var smoke = GameObject.Find("Smoke");
         Assert.Equal(0f, smoke.Transform.Position.Y);
-        Assert.Equal(0f, smoke.Transform.Position.X, 3);
+        Assert.Equal(spots[2].X, smoke.Transform.Position.X, 3);      // the last puff stands where C entered
     }
 
     [Theory]

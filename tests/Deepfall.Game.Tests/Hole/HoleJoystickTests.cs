@@ -63,4 +63,31 @@ public class HoleJoystickTests
         rig.Press(Touch);
         Assert.Equal(1, rig.PointerDownMessages);
     }
+
+    [Fact]
+    public void A_stick_whose_scene_names_no_parts_catches_touches_with_its_own_rectangle()
+    {
+        using var t = new GameTestWorld();
+        var canvas = new Deepfall.Engine.GameObject("Canvas");
+        canvas.AddComponent<Deepfall.Engine.UI.RectTransform>();
+        canvas.AddComponent<Deepfall.Engine.UI.Canvas>();
+        var area = new Deepfall.Engine.GameObject("HoleJoystick");
+        area.Transform.SetParent(canvas.Transform, false);
+        area.AddComponent<Deepfall.Engine.UI.RectTransform>().SizeDelta = new Vector2(720f, 1280f);
+        var stick = area.AddComponent<HoleJoystick>();
+        int downs = 0;
+        Messenger.AddListener(MsgType.OnStickPointerDown, () => downs++);
+
+        t.World.Input.PointerDown(StickRig.Screen(Touch));
+        t.Frames(1);
+        t.World.Input.PointerMove(StickRig.Screen(Touch + new Vector2(0f, 25f)));
+        t.Frames(1);
+        Assert.Equal(1, downs);
+        Assert.Equal(0.5f, stick.Vertical, 4);
+        stick.StopInput();
+        t.World.Input.PointerUp(StickRig.Screen(Touch));
+        t.World.Input.PointerDown(StickRig.Screen(Touch));
+        t.Frames(1);
+        Assert.Equal(1, downs);
+    }
 }

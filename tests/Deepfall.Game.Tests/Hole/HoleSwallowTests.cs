@@ -21,4 +21,19 @@ public class HoleSwallowTests
         Assert.True(far.mRigidbody.IsKinematic, "out of the hole's reach nothing wakes");
         Assert.Equal(Layers.OnGround, far.GameObject.Layer);
     }
+
+    [Fact]
+    public void An_object_that_came_to_rest_on_the_ground_still_falls_in_when_the_hole_comes_under_it()
+    {
+        using var w = new HoleWorld();
+        var box = w.AddBox("Box", new Vector3(0.4f, 0f, 0f), new Vector3(0.05f));
+        box.mRigidbody.IsKinematic = false;          // pushed earlier, now lying still
+        w.Seconds(2f);
+        Assert.True(box.mRigidbody.IsSleeping, "it has come to rest");
+
+        // The hole slides under it: the detector switches it to "InHole", and its old ground contact must not hold it.
+        w.Hole.mTransform.Position = new Vector3(0.4f, 0f, 0f);
+        w.Seconds(3f);
+        Assert.Contains(box.GameObject, w.Game.Normal);
+    }
 }

@@ -17,8 +17,9 @@ public sealed class HoleWorld : IDisposable
         var tile = new GameObject("Tile");
         tile.Transform.Position = new Vector3(0f, 0f, (FakeHoleGame.UpLimit + FakeHoleGame.DownLimit) * 0.5f);
         Ground = tile.AddComponent<GroundBody>();
-        Ground.Width = FakeHoleGame.RightLimit - FakeHoleGame.LeftLimit + 0.2f;
-        Ground.Depth = FakeHoleGame.UpLimit - FakeHoleGame.DownLimit + 0.2f;
+        // Walls on the limits: the opening reaches past them by half the radius, so nothing can hide against a wall.
+        Ground.Width = FakeHoleGame.RightLimit - FakeHoleGame.LeftLimit;
+        Ground.Depth = FakeHoleGame.UpLimit - FakeHoleGame.DownLimit;
         Ground.Rebuild();
         Hole = HoleBuilder.Build("Hole", holeStart);
         Game.Hole = Hole;

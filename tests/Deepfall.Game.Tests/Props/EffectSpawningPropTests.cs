@@ -31,7 +31,7 @@ public class EffectSpawningPropTests
     {
         using var w = new GameTestWorld(PropScene.ShippedContent);
         var factory = PropScene.Add<WaterBucketFXFactory>("WaterBucketFXFactory");
-        var hole = PropScene.Add<Hole>("Hole", new Vector3(-0.2f, 0f, 0.5f));
+        var hole = PropScene.StillHole(new Vector3(-0.2f, 0f, 0.5f));
         PropScene.Controller(hole);
         var bucket = PropScene.Add<FallingItemWaterBucket>("Bucket", new Vector3(0.4f, 0f, -0.3f));
 

@@ -32,6 +32,15 @@ internal static class PropScene
         return go.AddComponent<T>();
     }
 
+    /// <summary>A hole that stands where it is put and takes no part in the frame: props only look at where it is.</summary>
+    public static Hole StillHole(Vector3 position)
+    {
+        var go = new GameObject("Hole");
+        go.SetActive(false);
+        go.Transform.Position = position;
+        return go.AddComponent<Hole>();
+    }
+
     /// <summary>A kinematic box that sets off the triggers it is moved into.</summary>
     public static Rigidbody Toucher(Vector3 position, float size = 0.05f)
     {
