@@ -5,7 +5,7 @@ using Deepfall.Engine.UI;
 using UI;
 
 /// <summary>
-/// Taps the buttons of the open views, as a finger would: it finds the open views under the view manager, picks a
+/// Taps the buttons of the open views, as a finger would: it takes the view manager's open views, picks a
 /// button by the control it is wired to (a short list per view, best first), checks that a touch at the button's centre
 /// reaches it, and presses and releases there. Also remembers every view it has seen open, in first-seen order.
 /// </summary>
@@ -28,6 +28,7 @@ public sealed class ViewTapper
         }
     }
 
+    private const string HudName = "GameMenuUI";
     private static readonly Control[] None = Array.Empty<Control>();
     private static readonly Control[] GameOver = { new("Revive", 7f), new("Restart", 2f, repeats: true) };
     private static readonly Control[] NextLevel = { new("OnSkinButtonClick", 2f, buysSkin: true), new("OnNextLevelButtonClick", 2f, repeats: true) };
@@ -39,6 +40,7 @@ public sealed class ViewTapper
     private static readonly Control[] Panel = { new("Quit", 2f, repeats: true) };
 
     private readonly List<BaseView> _views = new(16);
+    private readonly List<string> _viewNames = new(16);
     private readonly List<Button> _buttons = new(32);
     private readonly List<RaycastResult> _hits = new(16);
     private readonly List<string> _seenNames = new(16);
@@ -79,19 +81,22 @@ public sealed class ViewTapper
         _ => None,
     };
 
-    /// <summary>Looks at the open views; call once per frame.</summary>
+    /// <summary>Looks at the view manager's open views; call once per frame.</summary>
     public void Refresh()
     {
         _views.Clear();
+        _viewNames.Clear();
         HasBlockingView = false;
         var manager = UIManager.Instance;
         if (EngineObject.IsNullOrDestroyed(manager)) { ForgetClosed(); return; }
-        manager.GetComponentsInChildren(_views);
-        for (int i = 0; i < _views.Count; i++)
+        foreach (var entry in manager.mCurShowViewsCache)
         {
-            var name = _views[i].GetType().Name;
-            if (_seenSet.Add(name)) _seenNames.Add(name);
-            if (name != "GameMenuUI") HasBlockingView = true;
+            var view = entry.Value;
+            if (EngineObject.IsNullOrDestroyed(view) || !view.GameObject.ActiveInHierarchy) continue;
+            _views.Add(view);
+            _viewNames.Add(entry.Key);
+            if (_seenSet.Add(entry.Key)) _seenNames.Add(entry.Key);
+            if (entry.Key != HudName) HasBlockingView = true;
         }
         ForgetClosed();
     }
@@ -103,7 +108,7 @@ public sealed class ViewTapper
         for (int v = _views.Count - 1; v >= 0; v--)
         {
             var view = _views[v];
-            var controls = ControlTable(view.GetType().Name);
+            var controls = ControlTable(_viewNames[v]);
             if (controls.Length == 0) continue;
             int opening = OpeningOf(view);
             for (int c = 0; c < controls.Length; c++)

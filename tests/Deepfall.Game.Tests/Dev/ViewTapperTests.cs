@@ -5,7 +5,7 @@ using Deepfall.Engine.UI;
 namespace Deepfall.Game.Tests.Dev;
 
 /// <summary>Stands in for the game-over view: its controls only count their taps.</summary>
-public sealed class GameOverUI : UI.BaseView
+public sealed class GameOverStandIn : UI.BaseView
 {
     public int Revives, Restarts;
     public void Revive() => Revives++;
@@ -13,7 +13,7 @@ public sealed class GameOverUI : UI.BaseView
 }
 
 /// <summary>Stands in for the in-game HUD, which leaves the stick to the autopilot.</summary>
-public sealed class GameMenuUI : UI.BaseView
+public sealed class HudStandIn : UI.BaseView
 {
 }
 
@@ -38,7 +38,10 @@ public class ViewTapperTests
             go.Transform.SetParent(Root.Transform, false);
             go.AddComponent<RectTransform>().SizeDelta = new Vector2(720f, 1280f);
             go.AddComponent<Canvas>();
-            return go.AddComponent<T>();
+            var view = go.AddComponent<T>();
+            // Opened as the view manager opens a view: indexed under its name.
+            UI.UIManager.Instance.mCurShowViewsCache[name] = view;
+            return view;
         }
 
         public Button Button(UI.BaseView view, string method, Vector2 at)
@@ -73,7 +76,7 @@ public class ViewTapperTests
     public void On_the_game_over_view_it_takes_the_revive_once_then_restarts_if_still_there()
     {
         using var s = new Screen();
-        var view = s.View<GameOverUI>("GameOverUI");
+        var view = s.View<GameOverStandIn>("GameOverUI");
         s.Button(view, "Restart", new Vector2(0f, -300f));
         s.Button(view, "Revive", new Vector2(0f, 0f));
 
@@ -91,7 +94,7 @@ public class ViewTapperTests
     public void A_button_that_is_switched_off_not_interactable_or_covered_is_not_tapped()
     {
         using var s = new Screen();
-        var view = s.View<GameOverUI>("GameOverUI");
+        var view = s.View<GameOverStandIn>("GameOverUI");
         var revive = s.Button(view, "Revive", new Vector2(0f, 0f));
         var restart = s.Button(view, "Restart", new Vector2(0f, -300f));
         revive.Interactable = false;
@@ -116,11 +119,11 @@ public class ViewTapperTests
     public void It_remembers_the_views_in_the_order_first_seen_and_leaves_the_HUD_to_the_stick()
     {
         using var s = new Screen();
-        s.View<GameMenuUI>("GameMenuUI");
+        s.View<HudStandIn>("GameMenuUI");
         s.Play(0.1f);
         Assert.False(s.Tapper.HasBlockingView);
 
-        var over = s.View<GameOverUI>("GameOverUI");
+        var over = s.View<GameOverStandIn>("GameOverUI");
         s.Play(0.1f);
         over.GameObject.SetActive(false);
         s.Play(0.1f);
