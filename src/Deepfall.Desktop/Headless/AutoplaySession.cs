@@ -44,7 +44,7 @@ public sealed class AutoplaySession
         int level = LevelManager.CurrentLevel;
         int attempts = 0, failures = 0;
         double firstStart = -1, lastProgress = clock.GameTime;
-        bool wasStarted = false;
+        bool wasStarted = false, attemptOpen = false;
         int lastSubLevel = 0;
 
         while (_results.Count < levels && !world.Application.QuitRequested)
@@ -63,7 +63,9 @@ public sealed class AutoplaySession
                 attempts = failures = 0;
                 firstStart = -1;
                 lastProgress = now;
+                // Play stays started through the result screens; the next level's first attempt begins with a new game.
                 wasStarted = started;
+                attemptOpen = false;
                 lastSubLevel = game.CurLevelIndex;
                 continue;
             }
@@ -72,27 +74,41 @@ public sealed class AutoplaySession
             {
                 attempts++;
                 TotalAttempts++;
+                attemptOpen = true;
                 if (firstStart < 0) firstStart = now;
                 lastProgress = now;
             }
-            else if (!started && wasStarted)
+            else if (!started && wasStarted && attemptOpen)
             {
+                // A new game of the same level: the attempt failed.
+                attemptOpen = false;
                 failures++;
                 lastProgress = now;
-                if (failures >= MaxAttempts) { GiveUp(ref level, ref attempts, ref failures, ref firstStart, game); started = false; }
             }
-            if (game.CurLevelIndex != lastSubLevel) { lastSubLevel = game.CurLevelIndex; lastProgress = now; }
             wasStarted = started;
+            if (game.CurLevelIndex != lastSubLevel) { lastSubLevel = game.CurLevelIndex; lastProgress = now; }
 
             if (now - lastProgress > StallSeconds)
             {
-                // Nothing has moved for too long: count what there is as a failed attempt and start the level again.
-                if (!started) { attempts++; TotalAttempts++; }
+                // Nothing has moved for too long (a missing view, say): that attempt failed; begin the level again.
+                if (!attemptOpen) { attempts++; TotalAttempts++; }
+                attemptOpen = false;
                 failures++;
                 lastProgress = now;
-                if (failures >= MaxAttempts) GiveUp(ref level, ref attempts, ref failures, ref firstStart, game);
-                else game.RestartGame();
-                wasStarted = false;
+                if (failures < MaxAttempts) game.RestartGame();
+                wasStarted = game.IsGameStart;
+            }
+            if (failures >= MaxAttempts)
+            {
+                Record(new AutoplayLevelResult(level, false, 0, attempts));
+                level++;
+                LevelManager.CurrentLevel = level;
+                attempts = failures = 0;
+                firstStart = -1;
+                attemptOpen = false;
+                game.CreateNewGame();
+                wasStarted = game.IsGameStart;
+                lastProgress = now;
             }
         }
         watch.Stop();
@@ -100,16 +116,6 @@ public sealed class AutoplaySession
         int finished = 0;
         for (int i = 0; i < _results.Count; i++) if (_results[i].Finished) finished++;
         return finished;
-    }
-
-    private void GiveUp(ref int level, ref int attempts, ref int failures, ref double firstStart, GameController game)
-    {
-        Record(new AutoplayLevelResult(level, false, 0, attempts));
-        level++;
-        LevelManager.CurrentLevel = level;
-        attempts = failures = 0;
-        firstStart = -1;
-        game.CreateNewGame();
     }
 
     private void Record(AutoplayLevelResult r)

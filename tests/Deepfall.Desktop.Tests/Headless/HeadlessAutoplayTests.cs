@@ -23,13 +23,15 @@ public sealed class HeadlessAutoplayTests : IDisposable
     [Fact]
     public void A_tiny_run_prints_one_line_per_major_level_then_the_summary_and_the_views_and_exits_0()
     {
-        var (exit, lines) = Run(HeadlessContent.Create(), "--levels", "1", "--native", "none");
+        // Two levels: between them the autopilot leaves the result screen through its button.
+        var (exit, lines) = Run(HeadlessContent.Create(), "--levels", "2");
 
         Assert.Equal(0, exit);
-        Assert.Equal(3, lines.Length);
+        Assert.Equal(4, lines.Length);
         Assert.Matches(new Regex(@"^level 1 finished: 2 sub-levels in \d+\.\d s of game time, 1 attempts$"), lines[0]);
-        Assert.Matches(new Regex(@"^autoplay: 1 of 1 major levels finished, 1 attempts, \d+ frames, \d+\.\dx real time$"), lines[1]);
-        Assert.StartsWith("views:", lines[2]);
+        Assert.Matches(new Regex(@"^level 2 finished: 2 sub-levels in \d+\.\d s of game time, 1 attempts$"), lines[1]);
+        Assert.Matches(new Regex(@"^autoplay: 2 of 2 major levels finished, 2 attempts, \d+ frames, \d+\.\dx real time$"), lines[2]);
+        Assert.Equal("views: GameMenuUI, NextLevelMenuUI", lines[3]);
     }
 
     [Fact]
@@ -46,10 +48,10 @@ public sealed class HeadlessAutoplayTests : IDisposable
     [Fact]
     public void A_level_that_cannot_be_played_fails_after_three_attempts_moves_on_and_exits_1()
     {
-        // The shipped scene's stick has no graphic to touch yet, so play never starts.
+        // The stick has nothing to touch, so play never starts.
         var (exit, lines) = Run(HeadlessContent.Create(playable: false), "--levels", "2", "--native", "none");
 
-        Assert.Equal(1, exit);
+        Assert.True(exit == 1, string.Join("\n", lines));
         Assert.Equal("level 1 failed after 3 attempts", lines[0]);
         Assert.Equal("level 2 failed after 3 attempts", lines[1]);
         Assert.Matches(new Regex(@"^autoplay: 0 of 2 major levels finished, 6 attempts, \d+ frames, \d+\.\dx real time$"), lines[2]);

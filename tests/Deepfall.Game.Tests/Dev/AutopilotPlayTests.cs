@@ -1,3 +1,5 @@
+using Deepfall.Engine;
+
 namespace Deepfall.Game.Tests.Dev;
 
 public class AutopilotPlayTests
@@ -30,5 +32,25 @@ public class AutopilotPlayTests
         Assert.True(longestSubLevel < t.Game.TIME_LIMIT, $"a sub-level took {longestSubLevel:F1} s");
         Assert.All(dangers, d => Assert.True(d.GameObject.ActiveSelf, d.GameObject.Name + " was swallowed"));
         Assert.True(t.StickDowns >= 2, "each sub-level starts on a touch of the stick");
+    }
+}
+
+public class AutopilotShoppingTests
+{
+    [Fact]
+    public void With_points_to_spare_it_buys_a_skin_through_the_result_screen_wears_it_and_plays_on()
+    {
+        using var t = new AutopilotTile(new PracticeContent.Options { Seed = 2, Boxes = 10, Crates = 2 });
+        PlayerPrefs.SetInt(GamePoint.gamePoint_key, 1000);
+        t.Start();
+        int skinBefore = SkinManager.CurrentSkinID;
+
+        bool second = t.W.Host.RunUntil(() => LevelManager.CurrentLevel == 3, 240f);
+
+        Assert.True(second, $"stopped at level {LevelManager.CurrentLevel}");
+        Assert.Contains("SkinMenuUI", t.Pilot.Tapper.SeenViews);
+        Assert.True(SkinManager.UnlockSkinCount >= 1);
+        Assert.NotEqual(skinBefore, SkinManager.CurrentSkinID);
+        Assert.Equal(SkinManager.CurrentSkinID, t.Game.MainHole.SkinID);
     }
 }
