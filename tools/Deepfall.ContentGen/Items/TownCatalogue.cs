@@ -142,6 +142,8 @@ public static class TownCatalogue
             .Box(Steel, 0.01f, 0.125f, 0.01f, -0.15f, 0.0625f, -0.05f)
             .Box(Steel, 0.01f, 0.125f, 0.01f, 0.15f, 0.0625f, -0.05f)
             .Box("#A0683A", 0.2f, 0.008f, 0.03f, 0, 0.024f, 0.03f, detail: true)
+            .Box("#9AA3AD", 0.32f, 0.008f, 0.12f, 0, 0.004f, 0)
+            .BoxCollider(0.32f, 0.008f, 0.12f, 0, 0.004f, 0)
             .BoxCollider(0.32f, 0.012f, 0.12f, 0, 0.13f, 0)
             .BoxCollider(0.32f, 0.124f, 0.012f, 0, 0.062f, 0.05f),
 
