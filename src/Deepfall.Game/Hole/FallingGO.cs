@@ -10,4 +10,9 @@ public class FallingGO : AdvanceBehaviour
     public void OnFallingGODestroy() { }
     public void DoNormalHide(float duration) { }
     public void DoGainTween() { }
+    public bool IsInDangerField;
+    public void RecordInfo() { }
+    public void Rebuild() { }
+    public void Init() { }
+    public void InitBothChildAndRoot() { }
 }

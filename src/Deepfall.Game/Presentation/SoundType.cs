@@ -1,4 +1,4 @@
-// Placeholder: the owner's file replaces this one.
+/// <summary>The game's sound effects; each name is also its clip's file name under "Audio/".</summary>
 public enum SoundType
 {
     swallow = 0,
