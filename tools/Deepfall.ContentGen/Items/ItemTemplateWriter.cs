@@ -50,7 +50,14 @@ public static class ItemTemplateWriter
                     ("_height", Num.F(c.Height)), ("_direction", Num.I(c.Direction))),
             });
         }
-        lines.Add(Json.Component("FallingGO", ("fallingType", Json.Str(item.IsDanger ? "Danger" : "Falling"))));
+        var fallingType = ("fallingType", Json.Str(item.IsDanger ? "Danger" : "Falling"));
+        if (item.OnFirstPull is { } pull)
+        {
+            lines.Add(Json.Component(pull.Component));
+            lines.Add(Json.Component("FallingGO", fallingType, ("FirstEnterGravityFieldHandler",
+                "[{ \"target\": { \"ref\": \"\", \"component\": " + Json.Str(pull.Component) + " }, \"method\": " + Json.Str(pull.Method) + " }]")));
+        }
+        else lines.Add(Json.Component("FallingGO", fallingType));
         lines.Add(Json.Component("FallingPrefabItem", ("PrefabName", Json.Str(item.Path))));
 
         var sb = new StringBuilder();
