@@ -45,7 +45,7 @@ public static class DesertCatalogue
         new ItemSpec(D, "Sign")
             .Box(Wood, 0.008f, 0.08f, 0.008f, 0, 0.04f, 0)
             .Box("#E9D3A1", 0.06f, 0.03f, 0.006f, 0, 0.07f, 0)
-            .BoxCollider(0.06f, 0.09f, 0.012f, 0, 0.045f, 0),
+            .BoxCollider(0.06f, 0.09f, 0.02f, 0, 0.045f, 0),
 
         new ItemSpec(D, "Camel").Low()
             .Box("#C89B5E", 0.12f, 0.05f, 0.05f, 0, 0.085f, 0)
@@ -91,16 +91,17 @@ public static class DesertCatalogue
             .Box("#C0392B", 0.205f, 0.008f, 0.1f, 0, 0.095f, 0.033f, rx: -40)
             .Box("#5B3A1C", 0.03f, 0.05f, 0.002f, 0, 0.025f, -0.066f, detail: true)
             .BoxCollider(0.21f, 0.13f, 0.15f, 0, 0.065f, 0),
+        // The crown's collider is round: a flat square one wedges across the shaft instead of falling through.
         new ItemSpec(D, "PalmTree").Low()
-            .Cyl("#8B6A43", 0.025f, 0.2f, 0, 0.1f, 0, segments: 8)
-            .Box("#3C8D40", 0.11f, 0.006f, 0.03f, 0.05f, 0.195f, 0, rz: -15)
-            .Box("#3C8D40", 0.11f, 0.006f, 0.03f, -0.05f, 0.195f, 0, rz: 15)
-            .Box("#3C8D40", 0.03f, 0.006f, 0.11f, 0, 0.195f, 0.05f, rx: 15)
-            .Box("#3C8D40", 0.03f, 0.006f, 0.11f, 0, 0.195f, -0.05f, rx: -15)
-            .Ball("#6B4A2B", 0.02f, 0.01f, 0.19f, 0.01f, detail: true, segments: 6)
-            .Ball("#6B4A2B", 0.02f, -0.01f, 0.19f, -0.008f, detail: true, segments: 6)
-            .CapsuleCollider(0.014f, 0.2f, 1, 0, 0.1f, 0)
-            .BoxCollider(0.22f, 0.03f, 0.22f, 0, 0.195f, 0),
+            .Cyl("#8B6A43", 0.03f, 0.15f, 0, 0.075f, 0, segments: 8)
+            .Box("#3C8D40", 0.085f, 0.006f, 0.028f, 0.04f, 0.15f, 0, rz: -15)
+            .Box("#3C8D40", 0.085f, 0.006f, 0.028f, -0.04f, 0.15f, 0, rz: 15)
+            .Box("#3C8D40", 0.028f, 0.006f, 0.085f, 0, 0.15f, 0.04f, rx: 15)
+            .Box("#3C8D40", 0.028f, 0.006f, 0.085f, 0, 0.15f, -0.04f, rx: -15)
+            .Ball("#6B4A2B", 0.02f, 0.01f, 0.145f, 0.01f, detail: true, segments: 6)
+            .Ball("#6B4A2B", 0.02f, -0.01f, 0.145f, -0.008f, detail: true, segments: 6)
+            .CapsuleCollider(0.018f, 0.15f, 1, 0, 0.075f, 0)
+            .SphereCollider(0.06f, 0, 0.145f, 0),
         new ItemSpec(D, "MarketStall").Low()
             .Box(Wood, 0.2f, 0.06f, 0.1f, 0, 0.03f, 0)
             .Box("#F39C12", 0.22f, 0.01f, 0.13f, 0, 0.12f, 0)
@@ -112,7 +113,7 @@ public static class DesertCatalogue
             .Ball("#C0392B", 0.022f, 0, 0.07f, 0, detail: true, segments: 6)
             .Ball("#F1C40F", 0.022f, 0.05f, 0.07f, 0, detail: true, segments: 6)
             .BoxCollider(0.2f, 0.065f, 0.1f, 0, 0.0325f, 0)
-            .BoxCollider(0.22f, 0.012f, 0.13f, 0, 0.12f, 0),
+            .BoxCollider(0.22f, 0.02f, 0.13f, 0, 0.12f, 0),
 
         new ItemSpec(D, "CargoTruck").Low()
             .Box("#B5651D", 0.07f, 0.09f, 0.1f, 0.1f, 0.055f, 0)
@@ -140,8 +141,7 @@ public static class DesertCatalogue
             .Cyl(Tyre, 0.04f, 0.014f, -0.01f, 0.02f, -0.056f, rx: 90, detail: true, segments: 10)
             .Cyl(Tyre, 0.04f, 0.014f, -0.01f, 0.02f, 0.056f, rx: 90, detail: true, segments: 10)
             .Box("#5B6470", 0.04f, 0.008f, 0.01f, 0.15f, 0.025f, 0)
-            .BoxCollider(0.28f, 0.1f, 0.11f, -0.01f, 0.065f, 0)
-            .BoxCollider(0.04f, 0.01f, 0.01f, 0.15f, 0.025f, 0),
+            .BoxCollider(0.3f, 0.1f, 0.11f, 0, 0.065f, 0),
         new ItemSpec(D, "RuinWall").Low()
             .Box("#BFA27A", 0.26f, 0.07f, 0.04f, 0, 0.035f, 0)
             .Box("#A88D66", 0.08f, 0.02f, 0.042f, -0.06f, 0.08f, 0, detail: true)

@@ -97,12 +97,40 @@ public sealed class ItemSpec
         }
     }
 
-    /// <summary>The widest extent on the ground at a scale: what must pass through the hole.</summary>
+    /// <summary>Height of the colliders' top above the ground, at scale 1.</summary>
+    public float Height
+    {
+        get
+        {
+            float top = 0;
+            foreach (var c in Colliders) top = MathF.Max(top, c.Center.Y + c.HalfExtents.Y);
+            return top;
+        }
+    }
+
+    /// <summary>Tall thin things tip over when the hole wakes them, and must then pass through lying down.</summary>
+    public bool IsTall
+    {
+        get
+        {
+            var e = GroundExtent;
+            return Height > 1.5f * MathF.Max(e.MaxX - e.MinX, e.MaxZ - e.MinZ);
+        }
+    }
+
+    /// <summary>
+    /// The widest extent that must pass through the hole at a scale: across the ground, or, for a thing that may tip
+    /// over, most of its height.
+    /// </summary>
     public float Footprint(float scale)
     {
         var e = GroundExtent;
-        return MathF.Max(e.MaxX - e.MinX, e.MaxZ - e.MinZ) * scale;
+        float across = MathF.Max(e.MaxX - e.MinX, e.MaxZ - e.MinZ);
+        return MathF.Max(across, TippedFactor * Height) * scale;
     }
+
+    /// <summary>How much of a thing's height counts when it has tipped over (it falls in corner first).</summary>
+    public const float TippedFactor = 0.75f;
 
     /// <summary>Radius around the origin that holds the whole footprint at a scale (any yaw).</summary>
     public float ReachRadius(float scale)

@@ -77,12 +77,13 @@ public static class TownCatalogue
         Car("CarRed", "#D64541", "#E8726E"),
         Car("CarBlue", "#2F6FB5", "#5C93CE"),
         Car("Taxi", "#F5C400", "#F8D84A"),
+        // Trees stand on box colliders: a round crown on a thin trunk topples and rolls about.
         new ItemSpec(T, "SmallTree").Low()
             .Cyl("#7A5230", 0.02f, 0.06f, 0, 0.03f, 0, segments: 8)
             .Ball("#3F9B4B", 0.15f, 0, 0.11f, 0, segments: 12)
             .Ball("#52B15E", 0.08f, 0.02f, 0.165f, 0.01f, detail: true, segments: 10)
-            .CapsuleCollider(0.012f, 0.06f, 1, 0, 0.03f, 0)
-            .SphereCollider(0.075f, 0, 0.11f, 0),
+            .BoxCollider(0.024f, 0.06f, 0.024f, 0, 0.03f, 0)
+            .BoxCollider(0.15f, 0.1f, 0.15f, 0, 0.11f, 0),
         new ItemSpec(T, "HotdogCart").Low()
             .Box("#F4F1EA", 0.14f, 0.055f, 0.065f, 0, 0.045f, 0)
             .Box("#D64541", 0.142f, 0.01f, 0.067f, 0, 0.06f, 0)
@@ -95,13 +96,15 @@ public static class TownCatalogue
 
         Van("Van", "#F0F0F0"),
         Van("PostVan", "#F2C14E"),
-        new ItemSpec(T, "BigTree").Low()
-            .Cyl("#6D4A2B", 0.03f, 0.09f, 0, 0.045f, 0, segments: 8)
-            .Ball("#2E8B3E", 0.21f, 0, 0.17f, 0, segments: 14)
-            .Ball("#3FA352", 0.11f, -0.04f, 0.24f, 0.02f, detail: true, segments: 10)
-            .Ball("#3FA352", 0.09f, 0.06f, 0.2f, -0.05f, detail: true, segments: 10)
-            .CapsuleCollider(0.015f, 0.09f, 1, 0, 0.045f, 0)
-            .SphereCollider(0.105f, 0, 0.17f, 0),
+        new ItemSpec(T, "Dumpster").Low()
+            .Box("#2E7D4F", 0.2f, 0.08f, 0.12f, 0, 0.05f, 0)
+            .Box("#256B42", 0.204f, 0.012f, 0.124f, 0, 0.096f, 0)
+            .Box("#F2C14E", 0.12f, 0.012f, 0.002f, 0, 0.06f, -0.061f, detail: true)
+            .Cyl(Tyre, 0.02f, 0.01f, -0.08f, 0.01f, -0.05f, rx: 90, detail: true, segments: 8)
+            .Cyl(Tyre, 0.02f, 0.01f, 0.08f, 0.01f, -0.05f, rx: 90, detail: true, segments: 8)
+            .Cyl(Tyre, 0.02f, 0.01f, -0.08f, 0.01f, 0.05f, rx: 90, detail: true, segments: 8)
+            .Cyl(Tyre, 0.02f, 0.01f, 0.08f, 0.01f, 0.05f, rx: 90, detail: true, segments: 8)
+            .BoxCollider(0.204f, 0.102f, 0.124f, 0, 0.051f, 0),
         new ItemSpec(T, "Kiosk")
             .Box("#F2C14E", 0.2f, 0.1f, 0.12f, 0, 0.05f, 0)
             .Box("#C0392B", 0.22f, 0.015f, 0.14f, 0, 0.1075f, 0)
@@ -129,13 +132,13 @@ public static class TownCatalogue
             .BoxCollider(0.19f, 0.11f, 0.105f, -0.035f, 0.065f, 0),
 
         new ItemSpec(T, "Fountain").Low()
-            .Cyl("#BFC4C9", 0.31f, 0.04f, 0, 0.02f, 0, segments: 20)
-            .Cyl("#6EC6F0", 0.28f, 0.004f, 0, 0.041f, 0, segments: 20)
-            .Cyl("#AEB4BA", 0.04f, 0.1f, 0, 0.09f, 0, segments: 10)
+            .Cyl("#BFC4C9", 0.31f, 0.025f, 0, 0.0125f, 0, segments: 20)
+            .Cyl("#6EC6F0", 0.28f, 0.004f, 0, 0.026f, 0, segments: 20)
+            .Cyl("#AEB4BA", 0.04f, 0.11f, 0, 0.08f, 0, segments: 10)
             .Cyl("#BFC4C9", 0.1f, 0.015f, 0, 0.135f, 0, detail: true, segments: 14)
             .Cyl("#6EC6F0", 0.085f, 0.004f, 0, 0.143f, 0, detail: true, segments: 14)
-            .BoxCollider(0.31f, 0.04f, 0.31f, 0, 0.02f, 0)
-            .CapsuleCollider(0.02f, 0.12f, 1, 0, 0.1f, 0),
+            .BoxCollider(0.31f, 0.025f, 0.31f, 0, 0.0125f, 0)
+            .BoxCollider(0.04f, 0.12f, 0.04f, 0, 0.085f, 0),
         new ItemSpec(T, "BusShelter")
             .Box("#5A6B7C", 0.32f, 0.012f, 0.12f, 0, 0.13f, 0)
             .Box("#A9D3E8", 0.31f, 0.11f, 0.008f, 0, 0.067f, 0.05f)
@@ -143,9 +146,9 @@ public static class TownCatalogue
             .Box(Steel, 0.01f, 0.125f, 0.01f, 0.15f, 0.0625f, -0.05f)
             .Box("#A0683A", 0.2f, 0.008f, 0.03f, 0, 0.024f, 0.03f, detail: true)
             .Box("#9AA3AD", 0.32f, 0.008f, 0.12f, 0, 0.004f, 0)
-            .BoxCollider(0.32f, 0.008f, 0.12f, 0, 0.004f, 0)
-            .BoxCollider(0.32f, 0.012f, 0.12f, 0, 0.13f, 0)
-            .BoxCollider(0.32f, 0.124f, 0.012f, 0, 0.062f, 0.05f),
+            .BoxCollider(0.32f, 0.016f, 0.12f, 0, 0.008f, 0)
+            .BoxCollider(0.32f, 0.02f, 0.12f, 0, 0.128f, 0)
+            .BoxCollider(0.32f, 0.1f, 0.02f, 0, 0.068f, 0.05f),
 
         new ItemSpec(T, "Bomb").Danger().Rolls()
             .Ball("#262626", 0.05f, 0, 0.025f, 0)

@@ -11,6 +11,8 @@ public static class GrowthCheck
 {
     /// <summary>How near a line between clusters a danger object must stand.</summary>
     public const float DangerReach = 0.06f;
+    /// <summary>More normal objects than this cannot be swept up within a sub-level's countdown.</summary>
+    public const int MaxObjects = 60;
 
     public static List<string> Check(SceneLayout layout)
     {
@@ -36,6 +38,7 @@ public static class GrowthCheck
                 problems.Add($"{name}: at stage {s} the objects that fit weigh {P(share * 100)}% of the tile, short of {P(needed * 100)}%");
         }
         if (onlyLast == 0) problems.Add($"{name}: no object waits for the last growth");
+        if (layout.Normal.Count > MaxObjects) problems.Add($"{name}: {layout.Normal.Count} normal objects, more than {MaxObjects} to sweep up in time");
 
         foreach (var d in layout.Danger)
         {

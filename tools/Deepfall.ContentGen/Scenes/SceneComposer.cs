@@ -11,6 +11,7 @@ namespace Deepfall.ContentGen.Scenes;
 /// </summary>
 public static class SceneComposer
 {
+    private const float TallWallClearance = 0.1f;
     private const float Gap = 0.012f, DangerGap = 0.035f, ClusterSpread = 0.13f;
     // Shares of the tile's weight by the stage at which items first fit (the last one is the largest items').
     private const float Stage0Share = 0.2f, Stage1Share = 0.17f, Stage2Share = 0.27f;
@@ -180,6 +181,9 @@ public static class SceneComposer
     {
         var b = item.Bounds;
         if (!TileArea.Inside(b)) return false;
+        // Tall things stand off the walls, so one that tips over falls onto the tile, not against a wall.
+        if (item.Item.IsTall && !TileArea.Inside((b.MinX - TallWallClearance, b.MaxX + TallWallClearance, b.MinZ - TallWallClearance, b.MaxZ + TallWallClearance)))
+            return false;
         if (TileArea.Distance(TileArea.Start, b) < TileArea.StartClear) return false;
         foreach (var o in placed)
             if (!TileArea.Apart(b, o.Bounds, o.Item.IsDanger || item.Item.IsDanger ? DangerGap : gap)) return false;

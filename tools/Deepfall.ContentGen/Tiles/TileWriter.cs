@@ -17,7 +17,9 @@ public static class TileWriter
     /// <summary>Centre of the hole's movement rectangle along z, relative to the sub-level.</summary>
     public const float CentreZ = -0.2083f;
     private const float GroundWidth = 1.5f, GroundDepth = 2.4f;
-    private const float WallHalfX = 0.625f, WallHalfZ = 1.05f;
+    // The border walls stand on the hole's movement limits (x ±0.527, z −1.1605 to 0.7439): the opening reaches past
+    // them by half its radius, so nothing can be pushed where the hole cannot reach.
+    private const float WallHalfX = 0.527f, WallHalfZ = 0.9522f;
 
     public static void Write(TileSpec tile, GeneratedFiles files)
     {
