@@ -13,7 +13,7 @@ public static class TownCatalogue
             .Cone("#FF7A1A", 0.026f, 0.046f, 0, 0.027f, 0, segments: 8)
             .Cyl("#FFFFFF", 0.018f, 0.006f, 0, 0.03f, 0, segments: 8, detail: true)
             .BoxCollider(0.034f, 0.05f, 0.034f, 0, 0.025f, 0),
-        new ItemSpec(T, "Hydrant")
+        new ItemSpec(T, "Hydrant").WhenFirstPulled("FallingItemFireHydrant", "OnFirstEnterGravityField")
             .Box("#9A2A20", 0.034f, 0.006f, 0.034f, 0, 0.003f, 0)
             .Cyl("#D93A2B", 0.026f, 0.044f, 0, 0.028f, 0, segments: 8)
             .Ball("#D93A2B", 0.026f, 0, 0.05f, 0, segments: 8)
