@@ -37,6 +37,7 @@ public static class ContentGenerator
             foreach (var item in items)
             {
                 ItemTemplateWriter.Write(item, files);
+                problems.AddRange(ShapeCheck.Check(item));
                 if (!item.IsDanger && HoleStages.FirstFit(item.Footprint(1f)) >= HoleStages.Count)
                     problems.Add($"item {item.Path} is too wide for the fully grown hole");
             }

@@ -32,7 +32,7 @@ public static class DesertCatalogue
             .Ball("#FFFFFF", 0.022f, 0, 0.08f, 0, detail: true, segments: 8)
             .CapsuleCollider(0.014f, 0.09f, 1, 0, 0.045f, 0),
         new ItemSpec(D, "Bush").Rolls()
-            .Ball("#9C9A4A", 0.07f, 0, 0.032f, 0, segments: 8)
+            .Ball("#9C9A4A", 0.07f, 0, 0.035f, 0, segments: 8)
             .Ball("#B3B15A", 0.04f, -0.018f, 0.048f, 0.01f, detail: true, segments: 7)
             .SphereCollider(0.035f, 0, 0.035f, 0),
         new ItemSpec(D, "SupplyCrate").Often(0.8f)
@@ -72,7 +72,7 @@ public static class DesertCatalogue
             .BoxCollider(0.16f, 0.055f, 0.08f, -0.005f, 0.0275f, 0)
             .BoxCollider(0.06f, 0.03f, 0.07f, -0.02f, 0.07f, 0),
         new ItemSpec(D, "BigRock").Rolls()
-            .Ball("#9C8366", 0.15f, 0, 0.072f, 0, segments: 9)
+            .Ball("#9C8366", 0.15f, 0, 0.075f, 0, segments: 9)
             .Ball("#B09475", 0.07f, 0.045f, 0.11f, -0.02f, detail: true, segments: 7)
             .SphereCollider(0.075f, 0, 0.075f, 0),
         new ItemSpec(D, "TallCactus").Low()
