@@ -12,7 +12,7 @@ public static class GrowthCheck
     /// <summary>How near a line between clusters a danger object must stand.</summary>
     public const float DangerReach = 0.06f;
     /// <summary>More normal objects than this cannot be swept up within a sub-level's countdown.</summary>
-    public const int MaxObjects = 60;
+    public const int MaxObjects = 52;
 
     public static List<string> Check(SceneLayout layout)
     {
