@@ -155,6 +155,7 @@ public class ShippedContentTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.Environment["MSBUILDDISABLENODEREUSE"] = "1"; // leave no build servers running after the test
         foreach (var a in new[] { "run", "--project", Path.Combine("tools", "Deepfall.ContentGen"), "--", "--check", "--quiet" })
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
