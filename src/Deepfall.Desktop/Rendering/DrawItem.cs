@@ -20,6 +20,21 @@ internal sealed class DrawItemOrder : IComparer<DrawItem>
 
     private DrawItemOrder(bool backToFront) { _backToFront = backToFront; }
 
+    /// <summary>
+    /// Insertion sort: the order barely changes from one frame to the next, so this is close to one pass, and unlike
+    /// Array.Sort with a comparer it makes no delegate.
+    /// </summary>
+    public void Sort(DrawItem[] items, int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var x = items[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(items[j], x) > 0) { items[j + 1] = items[j]; j--; }
+            items[j + 1] = x;
+        }
+    }
+
     public int Compare(DrawItem a, DrawItem b)
     {
         if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);

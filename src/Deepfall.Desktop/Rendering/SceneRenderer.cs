@@ -153,8 +153,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 _opaque[_opaqueCount++] = item;
             }
         }
-        Array.Sort(_opaque, 0, _opaqueCount, DrawItemOrder.FrontToBack);
-        Array.Sort(_transparent, 0, _transparentCount, DrawItemOrder.BackToFront);
+        DrawItemOrder.FrontToBack.Sort(_opaque, _opaqueCount);
+        DrawItemOrder.BackToFront.Sort(_transparent, _transparentCount);
     }
 
     private void DrawOpaque()

@@ -41,6 +41,10 @@ public sealed class DesktopHost : IDisposable
 
     public World World { get; }
     public FrameStats Stats { get; } = new();
+
+    /// <summary>When set, collects where each frame's time goes (simulation, drawing, presenting).</summary>
+    public FrameProfile Profile { get; set; }
+    private double _drawnAt;
     public Viewport Viewport { get; private set; }
 
     /// <summary>Saved at the end of the next drawn frame, then cleared.</summary>
@@ -52,7 +56,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(World world, int width, int height, bool mute = false, bool hidden = false, IAudioDevice audioDevice = null)
     {
         World = world;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -94,7 +98,9 @@ public sealed class DesktopHost : IDisposable
         UpdateViewport();
         PollInput();
         World.RunFrame(delta);
+        double simulated = _clock.Elapsed.TotalSeconds;
         Draw();
+        if (Profile != null) Profile.Add((simulated - start) * 1000.0, (_drawnAt - simulated) * 1000.0, (_clock.Elapsed.TotalSeconds - _drawnAt) * 1000.0);
 
         double work = (_clock.Elapsed.TotalSeconds - start) * 1000.0;
         Stats.Add(work, GC.GetAllocatedBytesForCurrentThread());
@@ -181,6 +187,7 @@ public sealed class DesktopHost : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
+        _drawnAt = _clock.Elapsed.TotalSeconds;
         if (PendingScreenshot != null)
         {
             Screenshot.Save(PendingScreenshot);

@@ -21,6 +21,7 @@ public static class WindowRun
 
         using var host = new DesktopHost(world, o.WindowWidth, o.WindowHeight, o.Mute);
         host.AttachNativeLayer(native);
+        if (Environment.GetEnvironmentVariable("DEEPFALL_PROFILE") == "1") host.Profile = new FrameProfile();
         if (o.Demo != null)
         {
             var theme = Enum.TryParse<SceneTheme>(o.Demo, ignoreCase: true, out var t) ? t : SceneTheme.Desert;
@@ -49,6 +50,7 @@ public static class WindowRun
         }
         world.NotifyQuit();
         if (o.Seconds != null) output.WriteLine(host.Stats.Summary());
+        if (host.Profile != null) output.WriteLine(host.Profile.Summary() + $", {host.LastDrawCalls} draws");
         return 0;
     }
 }
