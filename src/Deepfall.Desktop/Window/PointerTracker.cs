@@ -11,7 +11,7 @@ namespace Deepfall.Desktop.Window;
 /// </summary>
 public sealed class PointerTracker
 {
-    private bool _pressed;
+    private bool _pressed, _wasHeld;
     private Vector2 _last = new(float.NaN);
 
     public bool Pressed => _pressed;
@@ -19,12 +19,16 @@ public sealed class PointerTracker
     public void Step(bool held, Vector2 windowPoint, Viewport vp, InputState input)
     {
         var p = ViewportLayout.ToViewport(windowPoint, vp);
-        if (held && !_pressed)
+        bool went = held && !_wasHeld;
+        _wasHeld = held;
+        if (went)
         {
+            // A press counts where the button went down: on a bar it is no press, even if it is dragged in later.
             if (!ViewportLayout.Contains(vp, windowPoint)) { _last = p; return; }
             input.PointerDown(p);
             _pressed = true;
         }
+        else if (held && !_pressed) { _last = p; return; }
         else if (!held && _pressed)
         {
             input.PointerUp(p);
