@@ -81,7 +81,7 @@ internal sealed unsafe partial class SceneRenderer
             var c = new Vector3(b.Center.X + dir.X * t, _groundY + 0.003f, b.Center.Z + dir.Z * t);
             if (!view.MaySee(c, size * 1.5f)) continue;
             float fade = Math.Clamp(1f - (baseY - _groundY) * 2f, 0f, 1f);
-            byte alpha = (byte)(255f * 0.5f * strength * fade);
+            byte alpha = (byte)(255f * 0.8f * strength * fade);
             if (alpha == 0) continue;
             float hx = b.Extents.X * 1.35f + 0.01f, hz = b.Extents.Z * 1.35f + 0.01f;
             Rlgl.CheckRenderBatchLimit(4);
@@ -192,8 +192,9 @@ internal sealed unsafe partial class SceneRenderer
             if (string.IsNullOrEmpty(tm.Text) || !cam.Sees(tm.GameObject)) continue;
             var layout = LayoutFor(tm);
             float k = tm.CharacterSize / 100f; // world units per layout pixel
-            int anchor = (int)tm.Anchor;
-            float ox = (anchor % 3) * 0.5f * layout.Width, oy = (anchor / 3) * 0.5f * layout.Height;
+            // Lines are already lined up about x = 0 by their alignment; the anchor then places the block.
+            int anchor = (int)tm.Anchor, align = AlignColumn(tm.Alignment);
+            float ox = (anchor % 3 - align) * 0.5f * layout.Width, oy = (anchor / 3) * 0.5f * layout.Height;
             var m = tm.Transform.LocalToWorldMatrix;
             var glyphs = layout.Glyphs;
             for (int g = 0; g < glyphs.Count; g++)
@@ -214,15 +215,12 @@ internal sealed unsafe partial class SceneRenderer
         if (_textLayouts.TryGetValue(tm, out var entry) && ReferenceEquals(entry.Text, tm.Text)) return entry.Layout;
         var layout = entry.Layout ?? new Text.TextLayout();
         layout.SetUnits(tm.FontSize);
-        layout.Layout(tm.Text, tm.FontSize, tm.RichText, 0, 0, tm.Alignment switch
-        {
-            TextAlignment.Left => 0,
-            TextAlignment.Right => 2,
-            _ => 1,
-        }, tm.LineSpacing, _advance, wrap: false);
+        layout.Layout(tm.Text, tm.FontSize, tm.RichText, 0, 0, AlignColumn(tm.Alignment), tm.LineSpacing, _advance, wrap: false);
         _textLayouts[tm] = (tm.Text, layout);
         return layout;
     }
+
+    private static int AlignColumn(TextAlignment a) => a switch { TextAlignment.Left => 0, TextAlignment.Right => 2, _ => 1 };
 
     private static void GlyphQuad(Font font, int codepoint, float x, float y, float size, float k, Matrix4x4 m, Raylib_cs.Color col)
     {

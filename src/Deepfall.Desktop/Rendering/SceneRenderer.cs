@@ -41,7 +41,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var white = Raylib.GenImageColor(2, 2, new Raylib_cs.Color(255, 255, 255, 255));
         _white = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
-        var dot = Raylib.GenImageGradientRadial(64, 64, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        var dot = Raylib.GenImageGradientRadial(64, 64, 0.3f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _softDot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
         Raylib.SetTextureFilter(_softDot, TextureFilter.Bilinear);
