@@ -37,6 +37,12 @@ public sealed class SceneRenderTests
         rs.FogStartDistance = 2.9f; // beyond the hole, short of the far ground
         rs.FogEndDistance = 3.8f;
 
+        // A red marker on the right (+x): the picture must agree with the camera's own projection, which shows +x on the right.
+        var marker = new GameObject("Marker");
+        marker.Transform.Position = new Vector3(0.35f, 0.05f, 0.3f);
+        marker.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Box(new Vector3(0.1f, 0.1f, 0.1f), EngineColor.White);
+        marker.AddComponent<MeshRenderer>().SharedMaterial = new Deepfall.Engine.Rendering.Material(ShaderKind.Unlit, EngineColor.Red);
+
         var file = Path.Combine(Path.GetTempPath(), "deepfall-tests", $"scene-{Guid.NewGuid():N}.png");
         host.RunFrame();
         host.PendingScreenshot = file;
@@ -57,6 +63,11 @@ public sealed class SceneRenderTests
             var ground = Raylib.GetImageColor(image, (int)rim.X, (int)rim.Y);
             Assert.True(ground.R + ground.G + ground.B > 3 * 100, $"the ground beside the hole is dark: {ground.R},{ground.G},{ground.B}");
 
+            var m = parts.Camera.WorldToScreenPoint(marker.Transform.Position);
+            Assert.True(m.X > 200, "the marker should project onto the right half");
+            var red = Raylib.GetImageColor(image, (int)m.X, (int)m.Y);
+            Assert.True(red.R > 200 && red.G < 60 && red.B < 60, $"no red marker where the camera puts it: {red.R},{red.G},{red.B}");
+
             var far = Raylib.GetImageColor(image, 180, 3);
             _out.WriteLine($"far edge: {far.R},{far.G},{far.B}");
             Assert.InRange(far.R, (int)(Fog.R * 255) - 12, (int)(Fog.R * 255) + 12);
@@ -64,5 +75,21 @@ public sealed class SceneRenderTests
             Assert.InRange(far.B, (int)(Fog.B * 255) - 12, (int)(Fog.B * 255) + 12);
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    [Fact]
+    public void SteadyWindowedFramesAllocateNothing()
+    {
+        if (TestDisplay.Unavailable is string why) { _out.WriteLine("skipped: " + why); return; }
+
+        using var world = new World(new WorldOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content") });
+        using var host = new DesktopHost(world, 270, 480, mute: true, hidden: true);
+        DemoTile.Build(world, SceneTheme.Port); // moving hole, falling bodies, changing labels, fog
+        for (int i = 0; i < 60; i++) host.RunFrame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) host.RunFrame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        _out.WriteLine($"{bytes} bytes over 300 frames");
+        Assert.Equal(0, bytes);
     }
 }
