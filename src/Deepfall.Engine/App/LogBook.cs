@@ -13,10 +13,14 @@ public sealed class LogBook
     /// <summary>Raised for every entry; the desktop host writes them out.</summary>
     public event Action<LogEntry> Written;
 
+    /// <summary>When false, entries are neither kept nor passed on: the game's switch for its log output.</summary>
+    public bool Enabled { get; set; } = true;
+
     public LogBook(bool echoToConsole) { _echo = echoToConsole; }
 
     public void Write(LogLevel level, string text)
     {
+        if (!Enabled) return;
         var entry = new LogEntry(level, text ?? "", World.Current?.Clock.FrameCount ?? 0);
         lock (_gate)
         {

@@ -24,7 +24,12 @@ public sealed class ContentStore
         RegisterFamily(typeof(DataAsset), new[] { DataAssetLoader.Extension }, DataAssetLoader.Load);
         Rendering.RenderingContent.Register(this);
         Audio.AudioContent.Register(this);
+        Animation.AnimationContent.Register(this);
+        TemplateLoader.Register(this);
     }
+
+    /// <summary>Where loaders report what they could not read.</summary>
+    internal LogBook Log => _log;
 
     /// <summary>Registers how assets of type <typeparamref name="T"/> (and types derived from it) are read.</summary>
     public void Register<T>(string[] extensions, Func<string, string, T> load) where T : class

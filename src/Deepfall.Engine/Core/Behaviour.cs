@@ -49,6 +49,13 @@ public abstract partial class Behaviour : Component
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
 
+    /// <summary>Another collider began to overlap a trigger on this object (or on a body this object carries).</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+    /// <summary>Called after every physics step while the overlap lasts.</summary>
+    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
+    /// <summary>The overlap ended: the objects parted, or either side was switched off or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+
     internal override void OnAttachedLive()
     {
         _traits = BehaviourTraits.Of(GetType());

@@ -17,12 +17,18 @@ public static class Layers
         Names[10] = "Ground";
         Names[11] = "HoleRim";
         Names[12] = "Effects";
+        Names[13] = "HoleField";
+        Names[14] = "TileBorder";
     }
 
     public const int Default = 0;
     public const int UI = 5;
     public const int OnGround = 8;
     public const int InHole = 9;
+    public const int Ground = 10;
+    public const int HoleRim = 11;
+    public const int HoleField = 13;
+    public const int TileBorder = 14;
 
     /// <summary>The layer's number, or -1 for an unknown name.</summary>
     public static int NameToLayer(string name)

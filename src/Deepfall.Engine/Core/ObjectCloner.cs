@@ -36,6 +36,28 @@ public static class ObjectCloner
         return clone;
     }
 
+    /// <summary>
+    /// Clones every child of a container (a scene template) as a root object of the world in one pass, so references
+    /// between them point at the copies. All copies exist before the first Awake.
+    /// </summary>
+    public static void CloneChildrenAsRoots(GameObject container, List<GameObject> results = null)
+    {
+        if (container == null || container.IsDestroyed) return;
+        var world = World.Current ?? throw new InvalidOperationException("No world is running");
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var clones = new List<GameObject>(container.Transform.ChildCount);
+        for (int i = 0; i < container.Transform.ChildCount; i++) clones.Add(Build(container.Transform.GetChild(i).GameObject, map));
+        CopyFields(map);
+        foreach (var clone in clones)
+        {
+            MarkLive(clone);
+            world.AddRoot(clone);
+            clone.ComputeActiveQuiet();
+        }
+        foreach (var clone in clones) Awaken(clone);
+        results?.AddRange(clones);
+    }
+
     private static void Bring(GameObject clone, GameObject original, Transform parent, bool worldPositionStays,
         Dictionary<object, object> map, (Vector3 pos, Quaternion rot)? pose)
     {
@@ -115,14 +137,19 @@ public static class ObjectCloner
             for (int i = 0; i < src.Count; i++) copy.Add(CloneValue(src[i], map, depth + 1));
             return copy;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
+        // Scene events are always copied, even in a subclass that forgot [Serializable]: a shared one would call the original's targets.
+        if ((type.IsDefined(typeof(SerializableAttribute), false) || value is SceneEventBase) && !typeof(Delegate).IsAssignableFrom(type))
         {
             if (map.TryGetValue(value, out var already)) return already;
             var copy = RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;
             for (var t = type; t != null && t != typeof(object); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    // [NonSerialized] state (bound delegates, code listeners, caches) belongs to the original; the copy starts without it.
+                    if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
                     f.SetValue(copy, CloneValue(f.GetValue(value), map, depth + 1));
+                }
             return copy;
         }
         return value; // shared assets (meshes, clips, text) and other plain objects

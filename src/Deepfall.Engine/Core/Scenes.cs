@@ -50,11 +50,7 @@ public sealed class Scenes
         {
             var template = _world.Content.Load<GameObject>("Scenes/" + name);
             if (template == null) Log.Error($"Scene \"{name}\" not found");
-            else
-            {
-                var count = template.Transform.ChildCount;
-                for (int i = 0; i < count; i++) EngineObject.Instantiate(template.Transform.GetChild(i).GameObject);
-            }
+            else ObjectCloner.CloneChildrenAsRoots(template);
         }
         Loaded?.Invoke(name);
     }

@@ -27,7 +27,9 @@ public sealed class NativeBridge
 
     internal void Drain()
     {
-        while (_queue.TryDequeue(out var cb)) Deliver(cb.target, cb.method, cb.arg);
+        // Only what was queued before this frame: a callback posted while delivering (even by a handler) waits for the
+        // next frame, so two callbacks that answer each other cannot hold the frame for ever.
+        for (int n = _queue.Count; n > 0 && _queue.TryDequeue(out var cb); n--) Deliver(cb.target, cb.method, cb.arg);
     }
 
     private void Deliver(string target, string method, string arg)

@@ -39,8 +39,18 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             var aside = FilePath + ".damaged";
-            try { File.Move(FilePath, aside, overwrite: true); } catch (IOException) { }
-            Log.Warning($"Preference file {FilePath} could not be read ({e.Message}); kept aside as {Path.GetFileName(aside)}, starting from defaults");
+            string kept;
+            try
+            {
+                File.Move(FilePath, aside, overwrite: true);
+                kept = $"kept aside as {Path.GetFileName(aside)}";
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                // Say so rather than claim a copy that does not exist.
+                kept = $"it could not be kept aside ({moveError.Message})";
+            }
+            Log.Warning($"Preference file {FilePath} could not be read ({e.Message}); {kept}, starting from defaults");
             return new Dictionary<string, int>(StringComparer.Ordinal);
         }
     }

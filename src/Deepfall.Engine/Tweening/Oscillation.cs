@@ -6,15 +6,18 @@ namespace Deepfall.Engine.Tweening;
 internal static class Oscillation
 {
     /// <summary>
-    /// Share of the punch at progress <paramref name="t"/>: <paramref name="vibrato"/> full swings that shrink to nothing,
+    /// Share of the punch at progress <paramref name="t"/>: <paramref name="swings"/> full swings that shrink to nothing,
     /// the swings back past the start scaled by <paramref name="elasticity"/>.
     /// </summary>
-    internal static float Punch(float t, int vibrato, float elasticity)
+    internal static float Punch(float t, int swings, float elasticity)
     {
         if (t <= 0f || t >= 1f) return 0f;
-        float s = MathF.Sin(2f * MathF.PI * vibrato * t) * (1f - t);
+        float s = MathF.Sin(2f * MathF.PI * swings * t) * (1f - t);
         return s < 0f ? s * elasticity : s;
     }
+
+    /// <summary>Vibrato counts swings per second, so a short pulse swings a couple of times rather than flickering.</summary>
+    internal static int PunchSwings(float duration, int vibrato) => Math.Max(1, (int)MathF.Round(duration * vibrato));
 
     /// <summary>How many random points a shake visits before it returns to the start.</summary>
     internal static int ShakePoints(float duration, int vibrato) => Math.Max(1, (int)MathF.Round(duration * vibrato));

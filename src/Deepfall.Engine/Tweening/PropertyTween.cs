@@ -107,9 +107,9 @@ internal sealed class PropertyTween : TweenCore
             case TweenKind.Scale: Transform.LocalScale = Xyz(Lerp(eased)); break;
             case TweenKind.Rotate: Transform.EulerAngles = Xyz(Lerp(eased)); break;
             case TweenKind.LocalRotate: Transform.LocalEulerAngles = Xyz(Lerp(eased)); break;
-            case TweenKind.PunchPosition: Transform.LocalPosition = Offset(Xyz(To) * Oscillation.Punch(eased, Vibrato, Elasticity)); break;
-            case TweenKind.PunchScale: Transform.LocalScale = Offset(Xyz(To) * Oscillation.Punch(eased, Vibrato, Elasticity)); break;
-            case TweenKind.PunchRotation: Transform.LocalRotation = Turned(Xyz(To) * Oscillation.Punch(eased, Vibrato, Elasticity)); break;
+            case TweenKind.PunchPosition: Transform.LocalPosition = Offset(Xyz(To) * Oscillation.Punch(eased, Oscillation.PunchSwings(Duration, Vibrato), Elasticity)); break;
+            case TweenKind.PunchScale: Transform.LocalScale = Offset(Xyz(To) * Oscillation.Punch(eased, Oscillation.PunchSwings(Duration, Vibrato), Elasticity)); break;
+            case TweenKind.PunchRotation: Transform.LocalRotation = Turned(Xyz(To) * Oscillation.Punch(eased, Oscillation.PunchSwings(Duration, Vibrato), Elasticity)); break;
             case TweenKind.ShakePosition: Transform.LocalPosition = Offset(Oscillation.Sample(_path, _points, eased)); break;
             case TweenKind.ShakeScale: Transform.LocalScale = Offset(Oscillation.Sample(_path, _points, eased)); break;
             case TweenKind.ShakeRotation: Transform.LocalRotation = Turned(Oscillation.Sample(_path, _points, eased)); break;

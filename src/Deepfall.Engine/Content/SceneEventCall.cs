@@ -1,0 +1,60 @@
+namespace Deepfall.Engine;
+
+/// <summary>
+/// One scene-configured call of a <see cref="SceneEvent"/>: a public method, by name, on a target component or scene
+/// object, with an optional constant argument. The method is bound on first use; clones bind again to their own target.
+/// </summary>
+[Serializable]
+public sealed class SceneEventCall
+{
+    public EngineObject Target;
+    public string Method;
+    public SceneEventArgKind Arg;
+    public string StringArg;
+    public int IntArg;
+    public float FloatArg;
+    public bool BoolArg;
+    public object ObjectArg;
+
+    // Bound delegates: not copied with clones, which must bind to their own targets.
+    [NonSerialized] private Action _action;
+    [NonSerialized] private Delegate _valueAction;
+    [NonSerialized] private EngineObject _boundTo;
+    [NonSerialized] private bool _bindFailed;
+
+    public SceneEventCall() { }
+
+    public SceneEventCall(EngineObject target, string method) { Target = target; Method = method; }
+
+    /// <summary>The constant argument boxed, for lookups and messages (not used per call).</summary>
+    public object ConstantArgument => Arg switch
+    {
+        SceneEventArgKind.String => StringArg,
+        SceneEventArgKind.Int => IntArg,
+        SceneEventArgKind.Float => FloatArg,
+        SceneEventArgKind.Bool => BoolArg,
+        SceneEventArgKind.Object => ObjectArg,
+        _ => null,
+    };
+
+    internal void Invoke() => Invoke<object>(null, hasValue: false);
+
+    internal void Invoke<T>(T value, bool hasValue)
+    {
+        var target = Target;
+        if (target is null || target.IsDestroyed) return;
+        if (!ReferenceEquals(_boundTo, target)) Bind(target, hasValue ? typeof(T) : null);
+        if (_bindFailed) return;
+        if (_valueAction is Action<T> withValue) withValue(value);
+        else _action?.Invoke();
+    }
+
+    private void Bind(EngineObject target, Type valueType)
+    {
+        _boundTo = target;
+        _action = null;
+        _valueAction = null;
+        _bindFailed = !SceneEventMethods.TryBind(this, target, valueType, out _action, out _valueAction, out var why);
+        if (_bindFailed) Log.Warning($"Scene event call {target.GetType().Name}.{Method} on '{target.Name}' skipped: {why}");
+    }
+}

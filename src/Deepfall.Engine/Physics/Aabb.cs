@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Deepfall.Engine.Physics;
+
+/// <summary>An axis-aligned box in world units.</summary>
+public readonly struct Aabb
+{
+    public readonly Vector3 Min;
+    public readonly Vector3 Max;
+
+    public Aabb(Vector3 min, Vector3 max) { Min = min; Max = max; }
+
+    public Vector3 Center => (Min + Max) * 0.5f;
+    public Vector3 Size => Max - Min;
+    public Vector3 Extents => (Max - Min) * 0.5f;
+
+    public bool Contains(Vector3 p) =>
+        p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
+
+    public bool Intersects(Aabb o) =>
+        Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+
+    public override string ToString() => $"[{Min} .. {Max}]";
+}

@@ -1,0 +1,3 @@
+namespace Deepfall.Engine.Physics;
+
+internal enum TriggerEvent { Enter, Stay, Exit }

@@ -1,0 +1,4 @@
+// Placeholder: the owner's file replaces this one.
+public class WaterBucketFX : BaseFX
+{
+}

@@ -1,0 +1,5 @@
+// Placeholder: the owner's file replaces this one.
+/// <summary>Named by the hole templates; the hole brings the real one.</summary>
+public class HoleLayerDetector : AdvanceBehaviour
+{
+}

@@ -1,0 +1,6 @@
+// Placeholder: the owner's file replaces this one.
+namespace UI;
+
+public class BaseView : AdvanceBehaviour
+{
+}
