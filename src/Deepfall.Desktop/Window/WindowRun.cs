@@ -43,8 +43,9 @@ public static class WindowRun
             }
             host.RunFrame();
         }
-        if (o.Seconds == null && o.Screenshot != null && !Raylib_cs.Raylib.WindowShouldClose())
+        if (o.Seconds == null && o.Screenshot != null)
         {
+            // At exit (the game quit or the window was closed): the context still draws until it is closed.
             host.PendingScreenshot = o.Screenshot;
             host.RunFrame();
         }
