@@ -92,4 +92,48 @@ public sealed class SceneRenderTests
         _out.WriteLine($"{bytes} bytes over 300 frames");
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void TheSimulatedAdvertAndBannerDrawOverTheGame()
+    {
+        if (TestDisplay.Unavailable is string why) { _out.WriteLine("skipped: " + why); return; }
+
+        using var world = new World(new WorldOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content") });
+        using var host = new DesktopHost(world, 450, 800, mute: true, hidden: true);
+        var layer = Deepfall.Desktop.Native.DesktopNativeLayer.Install(world, new Deepfall.Desktop.Native.DesktopNativeSettings());
+        host.AttachNativeLayer(layer);
+        DemoTile.Build(world, SceneTheme.Zoo, bodyCount: 20);
+        layer.Call("internalShowAdsBanner");
+        layer.Call("internalShowVideoAds");
+
+        var card = Shot(host, "advert");
+        var bannerFile = Path.Combine(Path.GetTempPath(), "deepfall-tests", $"banner-{Guid.NewGuid():N}.png");
+        try
+        {
+            var c = Raylib.GetImageColor(card, 90, 344);
+            Assert.True(Math.Abs(c.R - 48) < 10 && Math.Abs(c.G - 56) < 10 && Math.Abs(c.B - 92) < 10, $"no advert card: {c.R},{c.G},{c.B}");
+        }
+        finally { Raylib.UnloadImage(card); }
+
+        layer.Adverts.SkipNow();
+        var banner = Shot(host, "banner");
+        try
+        {
+            var b = Raylib.GetImageColor(banner, 20, 795);
+            Assert.True(b.R > 220 && b.G > 220 && b.B > 220, $"no banner strip: {b.R},{b.G},{b.B}");
+            var game = Raylib.GetImageColor(banner, 20, 600);
+            Assert.False(game.R > 220 && game.G > 220 && game.B > 220, "the banner covers more than its strip");
+        }
+        finally { Raylib.UnloadImage(banner); }
+    }
+
+    private Image Shot(DesktopHost host, string name)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "deepfall-tests", $"{name}-{Guid.NewGuid():N}.png");
+        host.RunFrame();
+        host.PendingScreenshot = file;
+        host.RunFrame();
+        _out.WriteLine($"{name}: {file}");
+        return Raylib.LoadImage(file);
+    }
 }
