@@ -21,6 +21,8 @@ internal sealed class InterfaceRenderer
     private readonly List<Graphic> _graphics = new(256);
     private readonly Dictionary<EngineText, LabelLayout> _labels = new(ReferenceEqualityComparer.Instance);
     private readonly Func<int, float, float> _advance;
+    private readonly List<EngineText> _stale = new();
+    private int _frames;
     private bool _scissorOn;
     private Rect _scissor;
 
@@ -70,6 +72,15 @@ internal sealed class InterfaceRenderer
         }
         RestoreViewportScissor(vp);
         Rlgl.EnableBackfaceCulling();
+        if (++_frames % 600 == 0) ForgetDestroyedLabels();
+    }
+
+    // Every few seconds: drop the layouts of labels that no longer exist.
+    private void ForgetDestroyedLabels()
+    {
+        foreach (var kv in _labels) if (kv.Key.IsDestroyed) _stale.Add(kv.Key);
+        for (int i = 0; i < _stale.Count; i++) _labels.Remove(_stale[i]);
+        _stale.Clear();
     }
 
     private Vector2 ToScreen(Vector3 canvasPoint, Vector2 screen, Viewport vp)
@@ -86,8 +97,9 @@ internal sealed class InterfaceRenderer
         var m = g.Transform.LocalToWorldMatrix;
         var verts = geo.Vertices;
         var idx = geo.Indices;
-        Rlgl.SetTexture(tex.Id != 0 ? tex.Id : Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
+        // After Begin: a change of mode starts a new batch entry on the default texture.
+        Rlgl.SetTexture(tex.Id != 0 ? tex.Id : Rlgl.GetTextureIdDefault());
         for (int i = 0; i < idx.Length; i++)
         {
             ref readonly var v = ref verts[idx[i]];

@@ -10,19 +10,24 @@ internal sealed unsafe partial class SceneRenderer
 {
     private readonly Dictionary<TextMesh3D, (string Text, Text.TextLayout Layout)> _textLayouts = new(ReferenceEqualityComparer.Instance);
     private Func<int, float, float> _advance;
+    private readonly List<TextMesh3D> _staleTexts = new();
+    private int _textFrames;
 
     /// <summary>Starts immediate geometry in world space with the scene shader.</summary>
-    private void BeginImmediate(int shading, bool cut, uint texture)
+    private void BeginImmediate(int shading, bool cut, uint texture, DrawMode mode)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_shader.Shader);
         _shader.SetBatchDefaults();
         _shader.SetSurface(shading, cut, Vector2.Zero);
+        Rlgl.Begin(mode);
+        // After Begin: a change of mode starts a new batch entry on the default texture.
         Rlgl.SetTexture(texture);
     }
 
     private void EndImmediate()
     {
+        Rlgl.End();
         Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
         DrawCalls++;
@@ -34,8 +39,7 @@ internal sealed unsafe partial class SceneRenderer
         if (_cutCount < 3 || _cutout == null) return;
         float top = _groundY, bottom = _groundY - MathF.Max(0.01f, _cutout.PitDepth);
         Rlgl.DisableBackfaceCulling();
-        BeginImmediate(2, false, _white.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginImmediate(2, false, _white.Id, DrawMode.Triangles);
         Rlgl.Color4ub(255, 255, 255, 255);
         for (int i = 0; i < _cutCount; i++)
         {
@@ -45,7 +49,6 @@ internal sealed unsafe partial class SceneRenderer
             Rlgl.Vertex3f(a.X, top, a.Y); Rlgl.Vertex3f(b.X, bottom, b.Y); Rlgl.Vertex3f(a.X, bottom, a.Y);
             Rlgl.Vertex3f(_cutCenter.X, bottom, _cutCenter.Y); Rlgl.Vertex3f(a.X, bottom, a.Y); Rlgl.Vertex3f(b.X, bottom, b.Y);
         }
-        Rlgl.End();
         EndImmediate();
         Rlgl.EnableBackfaceCulling();
     }
@@ -62,8 +65,7 @@ internal sealed unsafe partial class SceneRenderer
         float strength = Math.Clamp(_sun.ShadowStrength, 0f, 1f);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        BeginImmediate(1, true, _softDot.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginImmediate(1, true, _softDot.Id, DrawMode.Quads);
         var renderers = rw.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -91,7 +93,6 @@ internal sealed unsafe partial class SceneRenderer
             Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + hx, c.Y, c.Z + hz);
             Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + hx, c.Y, c.Z - hz);
         }
-        Rlgl.End();
         EndImmediate();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -117,8 +118,7 @@ internal sealed unsafe partial class SceneRenderer
             bool additive = mat != null && mat.Shader == ShaderKind.Additive;
             var tint = mat?.Color ?? Engine.Color.White;
             if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
-            BeginImmediate(1, false, tex.Id != 0 ? tex.Id : _softDot.Id);
-            Rlgl.Begin(DrawMode.Quads);
+            BeginImmediate(1, false, tex.Id != 0 ? tex.Id : _softDot.Id, DrawMode.Quads);
             var particles = ps.Particles;
             for (int i = 0; i < particles.Length; i++)
             {
@@ -149,7 +149,6 @@ internal sealed unsafe partial class SceneRenderer
                 Rlgl.TexCoord2f(1, 1); Vertex(pos + ax + ay);
                 Rlgl.TexCoord2f(0, 1); Vertex(pos - ax + ay);
             }
-            Rlgl.End();
             EndImmediate();
             if (additive) Raylib.EndBlendMode();
         }
@@ -179,13 +178,13 @@ internal sealed unsafe partial class SceneRenderer
     private void DrawTexts(RenderWorld rw, EngineCamera cam)
     {
         var texts = rw.Texts;
+        if (++_textFrames % 600 == 0) ForgetDestroyedTexts();
         if (texts.Count == 0) return;
         _advance ??= (cp, size) => _font.Advance(cp, size);
         var font = _font.Font;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        BeginImmediate(1, false, font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginImmediate(1, false, font.Texture.Id, DrawMode.Quads);
         for (int i = 0; i < texts.Count; i++)
         {
             var tm = texts[i];
@@ -204,10 +203,16 @@ internal sealed unsafe partial class SceneRenderer
                 GlyphQuad(font, lg.Codepoint, lg.X - ox, lg.Y - oy, lg.Size, k, m, ColorConvert.ToRaylib(colour));
             }
         }
-        Rlgl.End();
         EndImmediate();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    private void ForgetDestroyedTexts()
+    {
+        foreach (var kv in _textLayouts) if (kv.Key.IsDestroyed) _staleTexts.Add(kv.Key);
+        for (int i = 0; i < _staleTexts.Count; i++) _textLayouts.Remove(_staleTexts[i]);
+        _staleTexts.Clear();
     }
 
     private Text.TextLayout LayoutFor(TextMesh3D tm)

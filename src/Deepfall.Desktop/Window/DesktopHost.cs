@@ -60,7 +60,14 @@ public sealed class DesktopHost : IDisposable
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, "Deepfall");
+        // A window opened right after another closed is now and then refused by the X server; try again shortly.
+        for (int attempt = 0; ; attempt++)
+        {
+            Raylib.InitWindow(width, height, "Deepfall");
+            if (Raylib.IsWindowReady()) break;
+            if (attempt == 2) throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context)");
+            Thread.Sleep(200);
+        }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(90, 160);
         world.Application.IsWindowed = true;

@@ -6,12 +6,11 @@ namespace Deepfall.Desktop.Tests.Window;
 
 /// <summary>
 /// A display for the windowed tests: the one in DISPLAY when it works, else a private Xvfb started once for the test
-/// run (CI installs Xvfb). When neither is possible, <see cref="Unavailable"/> says why and the tests return early,
+/// run (CI installs Xvfb), on a display number it chooses. When neither is possible, <see cref="Unavailable"/> says why and the tests return early,
 /// printing the reason.
 /// </summary>
 public static class TestDisplay
 {
-    private const string PrivateDisplay = ":97";
     private static readonly object Gate = new();
     private static bool _checked;
     private static string _reason;
@@ -42,13 +41,18 @@ public static class TestDisplay
         try
         {
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { PrivateDisplay, "-screen", "0", "1280x1600x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            // Xvfb picks a free display itself and writes its number on standard output.
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1600x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             _xvfb = Process.Start(psi);
         }
         catch (System.ComponentModel.Win32Exception) { return $"{first}, and Xvfb is not installed"; }
+        var line = _xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out int number))
+            return $"{first}, and Xvfb did not say which display it opened";
+        var display = ":" + number;
         // The window library reads DISPLAY from the process's native environment.
-        SetEnv("DISPLAY", PrivateDisplay, 1);
-        Environment.SetEnvironmentVariable("DISPLAY", PrivateDisplay);
+        SetEnv("DISPLAY", display, 1);
+        Environment.SetEnvironmentVariable("DISPLAY", display);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { _xvfb?.Kill(); } catch (InvalidOperationException) { } };
         var sw = Stopwatch.StartNew();
         string last = null;
@@ -56,9 +60,9 @@ public static class TestDisplay
         {
             last = DisplayProbe.Check();
             if (last == null) return null;
-            if (_xvfb.HasExited) return $"{first}, and Xvfb {PrivateDisplay} exited";
+            if (_xvfb.HasExited) return $"{first}, and Xvfb {display} exited";
             Thread.Sleep(100);
         }
-        return $"{first}, and Xvfb {PrivateDisplay} did not come up ({last})";
+        return $"{first}, and Xvfb {display} did not come up ({last})";
     }
 }
