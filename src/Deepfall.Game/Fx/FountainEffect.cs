@@ -1,4 +1,4 @@
-// Placeholder: the owner's file replaces this one.
+/// <summary>The jet of water from a fire hydrant the hole has torn loose.</summary>
 public class FountainEffect : BaseFX
 {
 }

@@ -1,4 +1,4 @@
-// Placeholder: the owner's file replaces this one.
+/// <summary>A puff of dust where an object is first pulled towards the hole.</summary>
 public class SmokeFX : BaseFX
 {
 }

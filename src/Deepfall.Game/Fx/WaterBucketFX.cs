@@ -1,4 +1,4 @@
-// Placeholder: the owner's file replaces this one.
+/// <summary>The splash of a water bucket tipping over towards the hole.</summary>
 public class WaterBucketFX : BaseFX
 {
 }

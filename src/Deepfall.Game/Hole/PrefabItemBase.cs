@@ -1,10 +1,40 @@
-// Placeholder: the owner's file replaces this one.
+using Deepfall.Engine;
+
+/// <summary>
+/// The one item component of a level prop. The level records, rebuilds, re-initialises and parks items through it
+/// without knowing what they are.
+/// </summary>
 public class PrefabItemBase : AdvanceBehaviour
 {
+    /// <summary>The template's name; also the key of the pool the item is parked in.</summary>
     public string PrefabName = "";
+
+    /// <summary>Set by the level on items it cloned or took from a pool, so they go back to a pool when the tile is dropped.</summary>
     public bool NeedSaveToPool;
-    public virtual void SaveToPool() { }
+
+    public virtual PrefabType type => PrefabType.FallingItem;
+
+    /// <summary>Parks the item, inactive, under the shared pool root in the controller's pool for its name.</summary>
+    public virtual void SaveToPool()
+    {
+        var controller = GameController.Instance;
+        // Without a controller there is no pool to park in; the item then goes with its sub-level.
+        if (controller == null) return;
+        var pools = controller.UsedInstancePoolDic;
+        if (!pools.TryGetValue(PrefabName, out var pool))
+        {
+            pool = new EasyPool();
+            pools[PrefabName] = pool;
+        }
+        pool.AddInstance(GameObject, controller.EasyPoolRoot);
+    }
+
+    /// <summary>Records what a restart needs.</summary>
     public virtual void RecordInfo() { }
+
+    /// <summary>Restores the recorded state for a restart.</summary>
     public virtual void Rebuild() { }
+
+    /// <summary>Makes the item ready after it was taken from a pool.</summary>
     public virtual void Init() { }
 }
