@@ -57,6 +57,14 @@ bool insideCut(vec2 p)
     return inside;
 }
 
+// Bright themes (strong sun on top of strong ambient light) roll off towards white instead of clipping flat,
+// so their surfaces keep their colours.
+vec3 rollOff(vec3 c)
+{
+    vec3 over = max(c - 0.8, 0.0);
+    return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+}
+
 vec3 ambient(vec3 n)
 {
     if (ambientMode == 3) return ambientSky;
@@ -110,7 +118,7 @@ void main()
             float dist2 = dot(toPoint, toPoint);
             light += pointColor * max(dot(n, normalize(toPoint)), 0.0) / (1.0 + 4.0 * dist2);
         }
-        c = base.rgb * light;
+        c = rollOff(base.rgb * light);
         // Inside the pit things sink into the dark.
         if (cutCount >= 3 && fragPosition.y < cutCircle.z - 0.002)
         {

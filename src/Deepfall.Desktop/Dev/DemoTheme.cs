@@ -44,8 +44,10 @@ public static class DemoTheme
         }
     }
 
-    /// <summary>A ground colour per theme, so the tile itself differs too.</summary>
-    public static Color Ground(SceneTheme theme) => theme switch
+    /// <summary>A ground colour per theme, so the tile itself differs too (mid-tones: the themes' lights are strong).</summary>
+    public static Color Ground(SceneTheme theme) => GroundAlbedo(theme) * 0.7f + new Color(0, 0, 0, 0.3f);
+
+    private static Color GroundAlbedo(SceneTheme theme) => theme switch
     {
         SceneTheme.Desert => new Color(0.93f, 0.80f, 0.55f),
         SceneTheme.Beach => new Color(0.96f, 0.88f, 0.66f),
