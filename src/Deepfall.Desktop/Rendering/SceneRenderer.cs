@@ -18,6 +18,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly SceneShader _shader;
     private readonly GpuMeshCache _meshes = new();
+    private readonly OpaqueBatch _batch = new();
     private readonly TextureCache _textures;
     private readonly Text.GameFont _font;
     private RlMaterial _material;
@@ -159,8 +160,26 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawOpaque()
     {
+        // Small untextured lit bodies go into one batch; the rest (ground, textured, special kinds) draw on their own.
+        _batch.Begin();
         for (int i = 0; i < _opaqueCount; i++)
         {
+            var r = _opaque[i].Renderer;
+            var mat = r.SharedMaterial;
+            if (mat.Shader == ShaderKind.Lit && mat.MainTexture == null && !mat.HasProperty("_UVScroll")
+                && _batch.Add(r.Mesh, r.Transform.LocalToWorldMatrix, mat.Color))
+                _opaque[i].Renderer = null;
+        }
+        if (_batch.Bodies > 0)
+        {
+            _shader.SetSurface(0, false, Vector2.Zero);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+            DrawCalls += _batch.Draw(_material);
+        }
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            if (_opaque[i].Renderer == null) continue;
             DrawRenderer(_opaque[i].Renderer);
             _opaque[i].Renderer = null;
         }
@@ -210,6 +229,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _batch.Dispose();
         Raylib.UnloadTexture(_white);
         Raylib.UnloadTexture(_softDot);
         _material.Shader = default; // the shader is freed by its owner

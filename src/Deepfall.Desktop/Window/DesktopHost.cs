@@ -37,7 +37,7 @@ public sealed class DesktopHost : IDisposable
     private AdvertCard _advert;
     private double _lastFrameStart;
     private int _appliedFps = int.MinValue, _appliedVsync = int.MinValue;
-    private bool _disposed;
+    private bool _disposed, _seenFocus;
 
     public World World { get; }
     public FrameStats Stats { get; } = new();
@@ -121,7 +121,9 @@ public sealed class DesktopHost : IDisposable
         var app = World.Application;
         app.ScreenWidth = Math.Max(1, Viewport.Width);
         app.ScreenHeight = Math.Max(1, Viewport.Height);
-        app.ScreenDpi = 96f * Raylib.GetWindowScaleDPI().X;
+        // The game is laid out for a 720 × 1280 phone at 320 dots per inch (density 2); the viewport stands for that
+        // phone, so its density scales with its height and a 50-point banner keeps its share of the screen.
+        app.ScreenDpi = 320f * Math.Max(1, Viewport.Height) / 1280f;
     }
 
     private void ApplyFrameSettings()
@@ -165,8 +167,10 @@ public sealed class DesktopHost : IDisposable
             if (Raylib.IsKeyPressed(Keys[i].Raylib)) input.KeyDown(Keys[i].Game);
             if (Raylib.IsKeyReleased(Keys[i].Raylib)) input.KeyUp(Keys[i].Game);
         }
+        // Without a window manager (a virtual display) a window may never be focused: focus counts once it has been seen.
         bool focused = Raylib.IsWindowFocused();
-        if (focused != World.Application.HasFocus)
+        if (focused) _seenFocus = true;
+        if (_seenFocus && focused != World.Application.HasFocus)
         {
             if (!focused) _pointer.Cancel(input);
             World.NotifyFocus(focused);

@@ -5,7 +5,8 @@ namespace Deepfall.Desktop.Window;
 /// <summary>
 /// Plays in a window: the main scene (or the renderer's demo tile with --demo), until the window closes, the game
 /// quits or --seconds of game time have passed; then the optional screenshot, and for timed runs one line of frame
-/// statistics on standard output.
+/// statistics on standard output. Development knobs: DEEPFALL_PROFILE=1 adds where the frame time goes;
+/// DEEPFALL_DEMO_BODIES=N sets the demo tile's number of bodies (default 110).
 /// </summary>
 public static class WindowRun
 {
@@ -25,7 +26,7 @@ public static class WindowRun
         if (o.Demo != null)
         {
             var theme = Enum.TryParse<SceneTheme>(o.Demo, ignoreCase: true, out var t) ? t : SceneTheme.Desert;
-            Dev.DemoTile.Build(world, theme);
+            Dev.DemoTile.Build(world, theme, int.TryParse(Environment.GetEnvironmentVariable("DEEPFALL_DEMO_BODIES"), out var nb) ? nb : 110);
         }
         else
         {
