@@ -43,6 +43,12 @@ public sealed class SceneRenderTests
         marker.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Box(new Vector3(0.1f, 0.1f, 0.1f), EngineColor.White);
         marker.AddComponent<MeshRenderer>().SharedMaterial = new Deepfall.Engine.Rendering.Material(ShaderKind.Unlit, EngineColor.Red);
 
+        // A lit red body already falling, inside the hole and below the ground: it must be seen through the cut.
+        var falling = new GameObject("Falling");
+        falling.Transform.Position = new Vector3(-0.07f, -0.08f, -0.3f);
+        falling.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Box(new Vector3(0.05f, 0.05f, 0.05f), EngineColor.White);
+        falling.AddComponent<MeshRenderer>().SharedMaterial = new Deepfall.Engine.Rendering.Material(ShaderKind.Lit, EngineColor.Red);
+
         var file = Path.Combine(Path.GetTempPath(), "deepfall-tests", $"scene-{Guid.NewGuid():N}.png");
         host.RunFrame();
         host.PendingScreenshot = file;
@@ -57,6 +63,11 @@ public sealed class SceneRenderTests
             var inside = Raylib.GetImageColor(image, (int)hole.X, (int)hole.Y);
             _out.WriteLine($"hole centre at {hole.X:F0},{hole.Y:F0}: {inside.R},{inside.G},{inside.B}");
             Assert.True(inside.R + inside.G + inside.B < 3 * 60, $"the hole's inside is not dark: {inside.R},{inside.G},{inside.B}");
+
+            var f = parts.Camera.WorldToScreenPoint(falling.Transform.Position + new Vector3(0f, 0.025f, 0f));
+            var seen = Raylib.GetImageColor(image, (int)f.X, (int)f.Y);
+            _out.WriteLine($"falling body at {f.X:F0},{f.Y:F0}: {seen.R},{seen.G},{seen.B}");
+            Assert.True(seen.R > seen.G + 40 && seen.R > seen.B + 40, $"the body in the hole is hidden: {seen.R},{seen.G},{seen.B}");
 
             // Just outside the rim, the ground is there (lit, not dark).
             var rim = parts.Camera.WorldToScreenPoint(parts.Hole.Transform.Position + new Vector3(0.3f, 0f, 0f));
