@@ -59,34 +59,17 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (idx.Length < 3 || mesh.VertexCount == 0) return Array.Empty<Raylib_cs.Mesh>();
         if (mesh.VertexCount <= MaxVertices) return new[] { Build(mesh, idx, 0, idx.Length, null) };
 
-        // Split into runs of triangles that touch at most MaxVertices distinct vertices.
-        var parts = new List<Raylib_cs.Mesh>();
-        var remap = new Dictionary<int, int>();
-        int start = 0;
-        for (int t = 0; t < idx.Length; t += 3)
-        {
-            int added = 0;
-            for (int k = 0; k < 3; k++) if (!remap.ContainsKey(idx[t + k])) added++;
-            if (remap.Count + added > MaxVertices)
-            {
-                parts.Add(Build(mesh, idx, start, t - start, remap));
-                remap.Clear();
-                start = t;
-            }
-            for (int k = 0; k < 3; k++) remap.TryAdd(idx[t + k], remap.Count);
-        }
-        parts.Add(Build(mesh, idx, start, idx.Length - start, remap));
-        return parts.ToArray();
+        var runs = MeshSplitter.Split(idx, MaxVertices);
+        var parts = new Raylib_cs.Mesh[runs.Count];
+        for (int r = 0; r < runs.Count; r++) parts[r] = Build(mesh, idx, runs[r].Start, runs[r].Count, runs[r].Vertices);
+        return parts;
     }
 
-    // Builds one raylib mesh from indices [start, start + count); remap gives local vertex numbers (null: all vertices).
-    private static Raylib_cs.Mesh Build(EngineMesh src, int[] idx, int start, int count, Dictionary<int, int> remap)
+    // Builds one raylib mesh from indices [start, start + count); order lists the original vertex of each local one (null: all, as they are).
+    private static Raylib_cs.Mesh Build(EngineMesh src, int[] idx, int start, int count, int[] order)
     {
-        int n = remap?.Count ?? src.VertexCount;
-        var order = new int[n];
-        if (remap == null) for (int i = 0; i < n; i++) order[i] = i;
-        else foreach (var kv in remap) order[kv.Value] = kv.Key;
-
+        int n = order?.Length ?? src.VertexCount;
+        var local = order == null ? null : MeshSplitter.LocalNumbers(new MeshSplitter.Run(start, count, order));
         var m = new Raylib_cs.Mesh(n, count / 3);
         m.AllocVertices();
         m.AllocNormals();
@@ -104,7 +87,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         var pc = m.ColorsAs<Raylib_cs.Color>();
         for (int i = 0; i < n; i++)
         {
-            int s = order[i];
+            int s = order == null ? i : order[i];
             pv[i] = verts[s];
             pn[i] = hasNormals ? normals[s] : Vector3.UnitY;
             pt[i] = hasUv ? uv[s] : Vector2.Zero;
@@ -114,7 +97,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         for (int i = 0; i < count; i++)
         {
             int v = idx[start + i];
-            pi[i] = (ushort)(remap == null ? v : remap[v]);
+            pi[i] = (ushort)(local == null ? v : local[v]);
         }
         Raylib.UploadMesh(ref m, false);
         return m;
