@@ -47,6 +47,9 @@ public sealed class DesktopHost : IDisposable
     private double _drawnAt;
     public Viewport Viewport { get; private set; }
 
+    /// <summary>When set, every frame stands for this many seconds instead of the time measured (repeatable tests).</summary>
+    public float? FixedFrameTime { get; set; }
+
     /// <summary>Saved at the end of the next drawn frame, then cleared.</summary>
     public string PendingScreenshot { get; set; }
 
@@ -98,7 +101,7 @@ public sealed class DesktopHost : IDisposable
     public double RunFrame()
     {
         double start = _clock.Elapsed.TotalSeconds;
-        float delta = (float)(start - _lastFrameStart);
+        float delta = FixedFrameTime ?? (float)(start - _lastFrameStart);
         _lastFrameStart = start;
 
         ApplyFrameSettings();

@@ -95,8 +95,9 @@ public sealed class SceneRenderTests
 
         using var world = new World(new WorldOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content") });
         using var host = new DesktopHost(world, 270, 480, mute: true, hidden: true);
+        host.FixedFrameTime = 1f / 60f; // the same frames every run, however busy the machine
         DemoTile.Build(world, SceneTheme.Port); // moving hole, falling bodies, changing labels, fog
-        for (int i = 0; i < 60; i++) host.RunFrame();
+        for (int i = 0; i < 240; i++) host.RunFrame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) host.RunFrame();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
