@@ -107,10 +107,14 @@ public sealed class DesktopHost : IDisposable
         ApplyFrameSettings();
         UpdateViewport();
         PollInput();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         World.RunFrame(delta);
         double simulated = _clock.Elapsed.TotalSeconds;
+        long bytes1 = GC.GetAllocatedBytesForCurrentThread();
         Draw();
-        if (Profile != null) Profile.Add((simulated - start) * 1000.0, (_drawnAt - simulated) * 1000.0, (_clock.Elapsed.TotalSeconds - _drawnAt) * 1000.0);
+        if (Profile != null)
+            Profile.Add((simulated - start) * 1000.0, (_drawnAt - simulated) * 1000.0, (_clock.Elapsed.TotalSeconds - _drawnAt) * 1000.0,
+                bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
 
         double work = (_clock.Elapsed.TotalSeconds - start) * 1000.0;
         Stats.Add(work, GC.GetAllocatedBytesForCurrentThread());
