@@ -10,8 +10,9 @@ public class ScreenCutTests
         MainScene.Register(w.World);
         w.World.Scenes.LoadNow(MainScene.Name);
         w.Frames(3);
-        var cut = EngineObject.Instantiate(Resources.Load<GameObject>("UI/UIEffectManager")).GetComponent<UIEffectManager>();
-        w.Frames(1);
+        // The main scene brings its own cut overlay.
+        var cut = UIEffectManager.Instance;
+        Assert.NotNull(cut);
         return cut;
     }
 
