@@ -49,9 +49,7 @@ public static class PracticeContent
             Put(root, $"Data/LevelScene/{group}P2.txt", second);
         }
         var main = Path.Combine(shippedContent, "Scenes", "Main.object.json");
-        var cut = Path.Combine(shippedContent, "UI", "UIEffectManager.object.json");
-        if (File.Exists(main))
-            Put(root, "Scenes/Main.object.json", MainWithStick(File.ReadAllText(main), File.Exists(cut) ? File.ReadAllText(cut) : null));
+        if (File.Exists(main)) Put(root, "Scenes/Main.object.json", MainWithStick(File.ReadAllText(main)));
     }
 
     private static string Scene(int seed, Options o, Vector2[] dangers)
@@ -94,12 +92,11 @@ public static class PracticeContent
 
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    // The shipped main scene with its stick replaced by one on its own canvas drawn under every view, the stand-in for the HUD's start, and the
-    // screen cut's manager when the scene has none (the views wait for its cut to move on).
-    private static string MainWithStick(string shipped, string cutTemplate)
+    // The shipped main scene with its stick replaced by one on its own canvas drawn under every view, and the stand-in
+    // for the HUD's start.
+    private static string MainWithStick(string shipped)
     {
         var main = JsonNode.Parse(shipped, documentOptions: Lenient);
-        bool hasCut = shipped.Contains("\"UIEffectManager\"", StringComparison.Ordinal);
         var roots = main["children"].AsArray();
         foreach (var node in roots)
         {
@@ -109,30 +106,9 @@ public static class PracticeContent
             for (int i = children.Count - 1; i >= 0; i--)
                 if ((string)children[i]["name"] == "HoleJoystick") children.RemoveAt(i);
             children.Add(JsonNode.Parse(StickCanvas));
-            if (!hasCut && cutTemplate != null)
-            {
-                var cut = JsonNode.Parse(cutTemplate, documentOptions: Lenient);
-                Rebase(cut, "UIRoot/" + (string)cut["name"] + "/");
-                children.Add(cut);
-            }
         }
         roots.Add(JsonNode.Parse("{ \"name\": \"StickStartsPlay\", \"components\": [ { \"type\": \"StickStartsPlay\" } ] }"));
         return main.ToJsonString();
-    }
-
-    // References inside a template name paths from its root; placed inside the scene they start from the scene's root.
-    private static void Rebase(JsonNode node, string prefix)
-    {
-        if (node is JsonObject o)
-        {
-            if (o["ref"] is JsonValue v && v.TryGetValue(out string path))
-                o["ref"] = path.Length == 0 ? prefix.TrimEnd('/') : prefix + path;
-            foreach (var kv in o) if (kv.Key != "ref" && kv.Value != null) Rebase(kv.Value, prefix);
-        }
-        else if (node is JsonArray a)
-        {
-            foreach (var item in a) if (item != null) Rebase(item, prefix);
-        }
     }
 
     private const string StickCanvas = @"{
