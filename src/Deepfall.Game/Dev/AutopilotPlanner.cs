@@ -68,24 +68,34 @@ public sealed class AutopilotPlanner
     {
         TrackRim(hole, holeRadius, seen, now);
         _margin = DangerMargin;
-        var dir = PlanWithMargin(hole, holeRadius, seen, now, out bool found);
+        var dir = PlanWithMargin(hole, holeRadius, seen, now, out bool found, out bool inside);
         if (found) return dir;
-        // Nothing reachable with the full clearance: go closer to the danger objects, still outside the pull of the hole.
+        // Nothing reachable with the full clearance (or the hole stands within it): go closer to the danger objects,
+        // still outside the pull of the hole. Escaping the full clearance only when that finds nothing either keeps
+        // the hole from swinging between the two.
         _margin = TightDangerMargin;
-        dir = PlanWithMargin(hole, holeRadius, seen, now, out _);
+        var tight = PlanWithMargin(hole, holeRadius, seen, now, out bool tightFound, out _);
         _margin = DangerMargin;
-        return dir;
+        if (tightFound || !inside) return tight;
+        return Escape(hole, holeRadius, seen);
     }
 
-    private Vector2 PlanWithMargin(Vector2 hole, float holeRadius, List<SeenObject> seen, float now, out bool found)
+    private Vector2 PlanWithMargin(Vector2 hole, float holeRadius, List<SeenObject> seen, float now, out bool found, out bool inside)
     {
         found = true;
+        inside = false;
         bool onGrid = _boundsMin.X > float.MinValue && _boundsMax.X < float.MaxValue;
         if (onGrid)
         {
             _grid.Build(_boundsMin, _boundsMax, hole, seen, holeRadius, _margin);
-            // Inside a keep-out disc nothing is reachable: get out first.
-            if (_grid.IsBlocked(_grid.CellOf(hole))) return Escape(hole, holeRadius, seen);
+            // Deep inside a keep-out disc nothing is reachable: get out first. At its edge (within a cell, as the grid
+            // rounds) the way on is searched from where the hole stands.
+            if (_grid.IsBlocked(_grid.CellOf(hole)) && Penetration(hole, holeRadius, seen) > _grid.CellSize)
+            {
+                inside = true;
+                found = false;
+                return Escape(hole, holeRadius, seen);
+            }
         }
 
         float totalWeight = 0f;
@@ -159,6 +169,18 @@ public sealed class AutopilotPlanner
         var d = target - hole;
         float len = d.Length();
         return len < 1e-4f ? Vector2.Zero : d / len;
+    }
+
+    // How far the hole stands inside the deepest keep-out disc (negative when outside all).
+    private float Penetration(Vector2 hole, float holeRadius, List<SeenObject> seen)
+    {
+        float depth = float.MinValue;
+        for (int i = 0; i < seen.Count; i++)
+        {
+            var d = seen[i];
+            if (d.IsDanger) depth = MathF.Max(depth, KeepOut(d, holeRadius) - Vector2.Distance(hole, d.Position));
+        }
+        return depth;
     }
 
     // Out of the keep-out disc the hole is in, away from its centre and sideways where an edge is in the way.
