@@ -116,12 +116,14 @@ public class Autopilot : Behaviour
         }
     }
 
-    // The hole as it looks now: its rim marker's distance, which runs ahead of the measured radius while it grows.
+    // The hole as it looks now: its rim marker's distance, which runs ahead of the measured radius while it grows, or
+    // the radius it is growing to.
     private static float VisibleRadius(Hole hole)
     {
         float measured = hole.HoleRadius;
         if (hole.BorderTrans == null) return measured;
-        return MathF.Max(measured, hole.BorderTrans.Position.X - hole.mTransform.Position.X);
+        // The fields follow the radius the hole is growing to, so keep-out and fit are judged by that.
+        return MathF.Max(MathF.Max(measured, hole.CurrentRadius), hole.TargetRadius);
     }
 
     private void LetGo(double now)

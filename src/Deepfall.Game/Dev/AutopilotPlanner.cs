@@ -20,7 +20,18 @@ public sealed class AutopilotPlanner
     /// <summary>The clearance used when nothing can be reached with the full one: past the fields that pull objects in.</summary>
     public float TightDangerMargin = 0.035f;
 
+    /// <summary>The clearance of last resort, when even the tight one leaves nothing reachable.</summary>
+    public float LastDangerMargin = 0.035f;
+
     private float _margin = 0.08f;
+
+    /// <summary>
+    /// Clearance kept from objects too large to fit yet, so that the hole's fields do not loosen them and its rim does
+    /// not shove them along (perhaps next to a danger object, where they could no longer be taken). Below zero: off.
+    /// </summary>
+    public float LargeClearance = 0.01f;
+
+    private float _large = -1f;
 
     /// <summary>Seconds an object may sit on the rim before it is given up for <see cref="GiveUpSeconds"/>.</summary>
     public float RimPatience = 2.5f;
@@ -30,6 +41,11 @@ public sealed class AutopilotPlanner
     public float ClusterRadius = 0.3f;
 
     private readonly TileGrid _grid = new();
+
+    /// <summary>The planning grid's cell size: fine enough to find the narrow ways between keep-out discs.</summary>
+    public float CellSize { get => _grid.CellSize; set => _grid.CellSize = value; }
+
+    public AutopilotPlanner() => CellSize = 0.0125f;
     private Vector2 _boundsMin = new(float.MinValue), _boundsMax = new(float.MaxValue);
 
     private readonly Dictionary<int, float> _onRimSince = new(256);
@@ -68,13 +84,27 @@ public sealed class AutopilotPlanner
     {
         TrackRim(hole, holeRadius, seen, now);
         _margin = DangerMargin;
+        _large = LargeClearance;
         var dir = PlanWithMargin(hole, holeRadius, seen, now, out bool found, out bool inside);
-        if (found) return dir;
+        if (found && GoalId >= 0 && !Sweeping) return dir;
+        // Nothing that fits can be reached without going through large objects: let them be pushed.
+        _large = -1f;
+        if (!inside)
+        {
+            dir = PlanWithMargin(hole, holeRadius, seen, now, out found, out inside);
+            if (found) return dir;
+        }
         // Nothing reachable with the full clearance (or the hole stands within it): go closer to the danger objects,
         // still outside the pull of the hole. Escaping the full clearance only when that finds nothing either keeps
         // the hole from swinging between the two.
         _margin = TightDangerMargin;
         var tight = PlanWithMargin(hole, holeRadius, seen, now, out bool tightFound, out _);
+        if (!tightFound && !inside && LastDangerMargin < TightDangerMargin)
+        {
+            // Walled in by the discs once the hole has grown: squeeze past as close as the fields allow.
+            _margin = LastDangerMargin;
+            tight = PlanWithMargin(hole, holeRadius, seen, now, out tightFound, out _);
+        }
         _margin = DangerMargin;
         if (tightFound || !inside) return tight;
         return Escape(hole, holeRadius, seen);
@@ -87,7 +117,7 @@ public sealed class AutopilotPlanner
         bool onGrid = _boundsMin.X > float.MinValue && _boundsMax.X < float.MaxValue;
         if (onGrid)
         {
-            _grid.Build(_boundsMin, _boundsMax, hole, seen, holeRadius, _margin);
+            _grid.Build(_boundsMin, _boundsMax, hole, seen, holeRadius, _margin, FitFactor * holeRadius, _large);
             // Deep inside a keep-out disc nothing is reachable: get out first. At its edge (within a cell, as the grid
             // rounds) the way on is searched from where the hole stands.
             if (_grid.IsBlocked(_grid.CellOf(hole)) && Penetration(hole, holeRadius, seen) > _grid.CellSize)
@@ -153,13 +183,29 @@ public sealed class AutopilotPlanner
             way = Vector2.Distance(hole, at);
             return ok;
         }
-        int cell = _grid.BestCellNear(o.Position, holeRadius * 0.8f);
+        // A wide object drops only once its centre is well over the opening.
+        int cell = _grid.BestCellNear(o.Position, holeRadius * 0.8f, MathF.Max(holeRadius - o.Radius, holeRadius * 0.3f));
         at = default;
         way = 0f;
         if (cell < 0) return false;
-        at = _grid.CellOf(o.Position) == cell ? Vector2.Clamp(o.Position, _boundsMin, _boundsMax) : _grid.Centre(cell);
-        way = _grid.Distance(cell) * _grid.CellSize;
+        var target = Vector2.Clamp(o.Position, _boundsMin, _boundsMax);
+        at = _grid.CellOf(o.Position) == cell ? target : Closer(_grid.Centre(cell), target, holeRadius, seen);
+        way = _grid.Distance(cell) * _grid.CellSize + Vector2.Distance(_grid.Centre(cell), at);
         return true;
+    }
+
+    // From a free point, as far towards the target as the keep-out discs allow: the grid's cells are coarser than the
+    // few centimetres that decide whether an object next to a danger drops.
+    private Vector2 Closer(Vector2 from, Vector2 target, float holeRadius, List<SeenObject> seen)
+    {
+        if (!InsideDanger(target, holeRadius, seen)) return target;
+        float lo = 0f, hi = 1f;
+        for (int k = 0; k < 8; k++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (InsideDanger(Vector2.Lerp(from, target, mid), holeRadius, seen)) hi = mid; else lo = mid;
+        }
+        return Vector2.Lerp(from, target, lo);
     }
 
     // Straight at the goal when nothing blocks the way, else at the furthest point of the path in sight.

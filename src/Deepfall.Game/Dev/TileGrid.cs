@@ -26,7 +26,11 @@ public sealed class TileGrid
     public int Depth => _nz;
 
     /// <summary>Lays the grid over the rectangle, blocks the keep-out discs and spreads distances from the hole's cell.</summary>
-    public void Build(Vector2 min, Vector2 max, Vector2 hole, List<SeenObject> seen, float holeRadius, float margin)
+    /// <param name="fitLimit">Normal objects wider across than this do not fit the hole yet; with
+    /// <paramref name="largeClearance"/> at zero or more they are blocked too (footprint + hole radius + clearance), so the
+    /// hole goes round them instead of shoving them about.</param>
+    public void Build(Vector2 min, Vector2 max, Vector2 hole, List<SeenObject> seen, float holeRadius, float margin,
+        float fitLimit = float.MaxValue, float largeClearance = -1f)
     {
         _min = min;
         _nx = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / CellSize) + 1);
@@ -48,8 +52,10 @@ public sealed class TileGrid
         for (int k = 0; k < seen.Count; k++)
         {
             var d = seen[k];
-            if (!d.IsDanger) continue;
-            float keep = d.Radius + holeRadius + margin;
+            float keep;
+            if (d.IsDanger) keep = d.Radius + holeRadius + margin;
+            else if (largeClearance >= 0f && 2f * d.Radius > fitLimit) keep = d.Radius + holeRadius + largeClearance;
+            else continue;
             int x0 = Math.Max(0, (int)MathF.Floor((d.Position.X - keep - min.X) / CellSize));
             int x1 = Math.Min(_nx - 1, (int)MathF.Ceiling((d.Position.X + keep - min.X) / CellSize));
             int z0 = Math.Max(0, (int)MathF.Floor((d.Position.Y - keep - min.Y) / CellSize));
@@ -101,26 +107,30 @@ public sealed class TileGrid
     public int Distance(int cell) => _dist[cell];
 
     /// <summary>
-    /// The reachable cell nearest by path among those within <paramref name="reach"/> of a point: where the hole's centre
-    /// can stand to take an object there. -1 when none is reachable.
+    /// Where the hole's centre can stand to take an object at a point: among the reachable cells within
+    /// <paramref name="reach"/> of it, those within <paramref name="inner"/> (where the object lies well over the opening)
+    /// come first, nearest by path; else the reachable cell closest to the point. -1 when none is reachable.
     /// </summary>
-    public int BestCellNear(Vector2 p, float reach)
+    public int BestCellNear(Vector2 p, float reach, float inner = 0f)
     {
         int centre = CellOf(p);
         if (_dist[centre] != Unreached) return centre;
         int r = (int)MathF.Ceiling(reach / CellSize);
         int cx = centre % _nx, cz = centre / _nx;
         int best = -1, bestDist = Unreached;
+        int closest = -1;
+        float closestSq = float.MaxValue;
         for (int z = Math.Max(0, cz - r); z <= Math.Min(_nz - 1, cz + r); z++)
             for (int x = Math.Max(0, cx - r); x <= Math.Min(_nx - 1, cx + r); x++)
             {
                 int i = x + z * _nx;
-                if (_dist[i] >= bestDist) continue;
-                if (Vector2.DistanceSquared(Centre(x, z), p) > reach * reach) continue;
-                best = i;
-                bestDist = _dist[i];
+                if (_dist[i] == Unreached) continue;
+                float sq = Vector2.DistanceSquared(Centre(x, z), p);
+                if (sq > reach * reach) continue;
+                if (sq < closestSq) { closestSq = sq; closest = i; }
+                if (sq <= inner * inner && _dist[i] < bestDist) { best = i; bestDist = _dist[i]; }
             }
-        return best;
+        return best >= 0 ? best : closest;
     }
 
     /// <summary>

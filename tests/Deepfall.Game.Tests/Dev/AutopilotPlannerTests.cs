@@ -49,6 +49,29 @@ public class AutopilotPlannerTests
     }
 
     [Fact]
+    public void The_way_to_an_object_goes_round_a_crate_too_big_to_fit_instead_of_shoving_it()
+    {
+        var planner = new AutopilotPlanner();
+        var crate = Box(0f, -0.2f, 0.1f, 8f, 2);
+        var seen = new List<SeenObject> { Box(0f, 0.4f, id: 1), crate };
+        var hole = new Vector2(0f, -0.8f);
+        const float radius = 0.09f;
+        planner.SetBounds(Min, Max);
+        float closest = float.MaxValue;
+        bool reached = false;
+        for (int step = 0; step < 2000 && !reached; step++)
+        {
+            closest = MathF.Min(closest, Vector2.Distance(hole, crate.Position) - crate.Radius - radius);
+            reached = Vector2.Distance(hole, seen[0].Position) < radius * 0.5f;
+            hole = Vector2.Clamp(hole + planner.Plan(hole, radius, seen, step * 0.02f) * 0.005f, Min, Max);
+        }
+
+        Assert.True(reached);
+        // The rim stays off the crate's footprint, to within the grid's rounding.
+        Assert.True(closest > -0.01f, $"came within {closest:F3} of the crate");
+    }
+
+    [Fact]
     public void It_goes_for_what_fits_and_sweeps_towards_the_heaviest_cluster_when_nothing_does()
     {
         var planner = new AutopilotPlanner();
