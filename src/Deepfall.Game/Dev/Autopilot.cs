@@ -13,6 +13,9 @@ public class Autopilot : Behaviour
     /// <summary>Seconds of game time between two steering decisions.</summary>
     public float DecisionInterval = 0.1f;
 
+    /// <summary>The fastest the hole moves (world units per second), at its last growth stage.</summary>
+    public float MaxHoleSpeed = 0.8f;
+
     /// <summary>Seconds the finger waits on a hole that does not answer before it lets go and presses again.</summary>
     public float NoAnswerSeconds = 0.5f;
 
@@ -100,6 +103,9 @@ public class Autopilot : Behaviour
             Planner.SetBounds(new Vector2(origin.X + level.LeftLimit + margin, origin.Z + level.DownLimit + margin),
                 new Vector2(origin.X + level.RightLimit - margin, origin.Z + level.UpLimit - margin));
             _direction = Planner.Plan(new Vector2(p.X, p.Z), radius, _seen, (float)now);
+            // The hole runs on at full speed whatever the knob's deflection: decide again before it passes the point
+            // steered at, or it overshoots into a keep-out disc.
+            _nextDecision = now + Math.Clamp(Planner.TargetDistance / MaxHoleSpeed, 0.0, DecisionInterval);
             Finger.Steer(input, stick, _direction);
         }
 

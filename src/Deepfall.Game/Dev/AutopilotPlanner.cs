@@ -17,13 +17,18 @@ public sealed class AutopilotPlanner
     /// </summary>
     public float DangerMargin = 0.08f;
 
-    /// <summary>The clearance used when nothing can be reached with the full one: past the fields that pull objects in.</summary>
-    public float TightDangerMargin = 0.035f;
-
-    /// <summary>The clearance of last resort, when even the tight one leaves nothing reachable.</summary>
-    public float LastDangerMargin = 0.035f;
+    /// <summary>
+    /// The clearance used when nothing can be reached with the full one: past the fields that pull objects in (they reach
+    /// 0.03 beyond the rim of the radius the hole grows to), with room for the grid's rounding and a danger object that
+    /// has been nudged.
+    /// </summary>
+    public float TightDangerMargin = 0.05f;
 
     private float _margin = 0.08f;
+
+    /// <summary>Objects whose footprint comes within this of a danger object's are worth a longer trip (cost × bonus).</summary>
+    public float NearDangerReach = 0.2f;
+    public float NearDangerBonus = 0.25f;
 
     /// <summary>
     /// Clearance kept from objects too large to fit yet, so that the hole's fields do not loosen them and its rim does
@@ -58,6 +63,9 @@ public sealed class AutopilotPlanner
     public bool Sweeping { get; private set; }
     public Vector2 Goal { get; private set; }
 
+    /// <summary>How far the point steered at lies from the hole, after the last plan: past it the heading is stale.</summary>
+    public float TargetDistance { get; private set; } = float.MaxValue;
+
     public void Clear()
     {
         _onRimSince.Clear();
@@ -82,6 +90,7 @@ public sealed class AutopilotPlanner
     /// </summary>
     public Vector2 Plan(Vector2 hole, float holeRadius, List<SeenObject> seen, float now)
     {
+        TargetDistance = float.MaxValue;
         TrackRim(hole, holeRadius, seen, now);
         _margin = DangerMargin;
         _large = LargeClearance;
@@ -99,12 +108,6 @@ public sealed class AutopilotPlanner
         // the hole from swinging between the two.
         _margin = TightDangerMargin;
         var tight = PlanWithMargin(hole, holeRadius, seen, now, out bool tightFound, out _);
-        if (!tightFound && !inside && LastDangerMargin < TightDangerMargin)
-        {
-            // Walled in by the discs once the hole has grown: squeeze past as close as the fields allow.
-            _margin = LastDangerMargin;
-            tight = PlanWithMargin(hole, holeRadius, seen, now, out tightFound, out _);
-        }
         _margin = DangerMargin;
         if (tightFound || !inside) return tight;
         return Escape(hole, holeRadius, seen);
@@ -152,6 +155,9 @@ public sealed class AutopilotPlanner
                 if (!Reach(o, hole, holeRadius, seen, onGrid, out var at, out float way)) continue;
                 // Heavier objects are worth a longer trip; the one already chosen gets a bonus so the goal does not flicker.
                 float cost = way / (1f + MathF.Min(o.Weight / meanWeight, 4f) * 0.5f);
+                // What stands close to a danger object is best taken while the hole is small: once it has grown the
+                // keep-out discs widen and may wall such objects off.
+                if (NearDanger(o, seen) < NearDangerReach) cost *= NearDangerBonus;
                 if (o.Id == GoalId && !Sweeping) cost *= 0.8f;
                 if (cost < bestCost) { bestCost = cost; best = i; goal = at; }
             }
@@ -214,6 +220,7 @@ public sealed class AutopilotPlanner
         var target = _grid.LineIsFree(hole, goal) ? goal : _grid.Centre(_grid.FarthestInSight(_grid.CellOf(goal), hole));
         var d = target - hole;
         float len = d.Length();
+        TargetDistance = len;
         return len < 1e-4f ? Vector2.Zero : d / len;
     }
 
@@ -277,6 +284,18 @@ public sealed class AutopilotPlanner
             if (Vector2.Distance(at, o.Position) > holeRadius * 0.8f) return false;
         }
         return !InsideDanger(at, holeRadius, seen);
+    }
+
+    // The gap between an object's footprint and the nearest danger object's.
+    private static float NearDanger(SeenObject o, List<SeenObject> seen)
+    {
+        float gap = float.MaxValue;
+        for (int i = 0; i < seen.Count; i++)
+        {
+            var d = seen[i];
+            if (d.IsDanger) gap = MathF.Min(gap, Vector2.Distance(o.Position, d.Position) - d.Radius - o.Radius);
+        }
+        return gap;
     }
 
     private float KeepOut(SeenObject danger, float holeRadius) => danger.Radius + holeRadius + _margin;

@@ -90,6 +90,19 @@ public class AutopilotPlannerTests
     }
 
     [Fact]
+    public void Of_two_objects_about_as_far_it_first_takes_the_one_beside_a_danger_object_while_the_hole_is_small()
+    {
+        var planner = new AutopilotPlanner();
+        planner.SetBounds(Min, Max);
+        // The open box is a little nearer; the other stands beside a bomb, reachable from the side away from it.
+        var seen = new List<SeenObject> { Box(-0.28f, -0.5f, id: 1), Box(0.3f, -0.5f, id: 2), Bomb(0.45f, -0.5f, 3) };
+
+        planner.Plan(new Vector2(0f, -0.5f), 0.09f, seen, 0f);
+
+        Assert.Equal(2, planner.GoalId);
+    }
+
+    [Fact]
     public void An_object_that_sits_on_the_rim_is_given_up_for_a_while_then_tried_again()
     {
         var planner = new AutopilotPlanner();
