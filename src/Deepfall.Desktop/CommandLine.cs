@@ -27,9 +27,11 @@ public static class CommandLine
         native.AcceptOnlyFromAmong("desktop", "none");
         var mute = new Option<bool>("--mute") { Description = "Start with sound off" };
 
-        levels.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--levels must be at least 1"); });
-        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be at least 1"); });
-        seconds.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is float s && (s <= 0 || float.IsNaN(s) || float.IsInfinity(s))) r.AddError("--seconds must be a positive number"); });
+        // Numbers parse here rather than in validators: a validator that reads an unparsable value throws.
+        levels.CustomParser = r => WholeAtLeastOne(r, "--levels");
+        level.CustomParser = r => WholeAtLeastOne(r, "--level");
+        seed.CustomParser = r => Whole(r, "--seed");
+        seconds.CustomParser = r => PositiveSeconds(r);
         window.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string w && !TryParseWindow(w, out _, out _)) r.AddError($"--window must be WxH with sizes from 90 to 8192, for example 450x800 (got \"{w}\")"); });
 
         var root = new RootCommand("Deepfall: steer the hole, swallow the tile, beat the clock.")
@@ -61,6 +63,29 @@ public static class CommandLine
             return run(o);
         });
         return root;
+    }
+
+    private static int? WholeAtLeastOne(ArgumentResult r, string name)
+    {
+        var v = Whole(r, name);
+        if (v is < 1) { r.AddError($"{name} must be at least 1"); return null; }
+        return v;
+    }
+
+    private static int Whole(ArgumentResult r, string name)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var v)) return v;
+        r.AddError($"{name} must be a whole number (got \"{text}\")");
+        return 0;
+    }
+
+    private static float? PositiveSeconds(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 && float.IsFinite(s)) return s;
+        r.AddError("--seconds must be a positive number");
+        return null;
     }
 
     public static bool TryParseWindow(string text, out int width, out int height)
