@@ -1,5 +1,13 @@
-// Placeholder: the owner's file replaces this one.
-/// <summary>Named by the hole templates; the hole brings the real one.</summary>
+using Deepfall.Engine.Physics;
+
+/// <summary>A volume inside the hole: an object reaching it makes the hole chew.</summary>
 public class HoleChewField : AdvanceBehaviour
 {
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var game = HoleGame.Current;
+        if (game.GetFallingGO(other.GameObject) == null) return;
+        var hole = game.MainHole;
+        if (hole != null) hole.PlayEatScale();
+    }
 }

@@ -1,6 +1,111 @@
-// Placeholder: the owner's file replaces this one.
-public class HoleJoystick : SingletonBehaviour<HoleJoystick>
+using System.Numerics;
+using Deepfall.Engine;
+using Deepfall.Engine.UI;
+
+/// <summary>
+/// The floating stick: a touch anywhere on the input graphic puts the base under the finger, dragging deflects the knob,
+/// and beyond <see cref="MovementRange"/> the base follows the finger. The axes are the deflection over the range.
+/// </summary>
+public class HoleJoystick : SingletonBehaviour<HoleJoystick>, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    public void StartInput() { }
-    public void StopInput() { }
+    public float MovementRange = 50f;
+    public RectTransform baseRectTrans;
+    public RectTransform stickRectTransform;
+    public Graphic receiveGO;
+
+    private Vector2 originBasePosition;
+    private Vector2 originStickPosition;
+    private Vector2 refStickPosition;
+    private float horizontalAxis;
+    private float verticalAxis;
+
+    public float Horizontal => horizontalAxis;
+    public float Vertical => verticalAxis;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        EnsureParts();
+        if (stickRectTransform != null) originStickPosition = stickRectTransform.AnchoredPosition;
+        if (baseRectTrans != null) originBasePosition = baseRectTrans.AnchoredPosition;
+        horizontalAxis = 0f;
+        verticalAxis = 0f;
+        refStickPosition = originStickPosition;
+    }
+
+    /// <summary>The input graphic catches touches again.</summary>
+    public void StartInput()
+    {
+        if (receiveGO != null) receiveGO.RaycastTarget = true;
+    }
+
+    /// <summary>The input graphic lets touches through: no stick, no start message.</summary>
+    public void StopInput()
+    {
+        if (receiveGO != null) receiveGO.RaycastTarget = false;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        Messenger.Broadcast(MsgType.OnStickPointerDown);
+        if (baseRectTrans == null || stickRectTransform == null) return;
+        MoveToTouch(baseRectTrans, eventData.Position);
+        MoveToTouch(stickRectTransform, eventData.Position);
+        refStickPosition = stickRectTransform.AnchoredPosition;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (baseRectTrans == null || stickRectTransform == null) return;
+        MoveToTouch(stickRectTransform, eventData.Position);
+        var offset = stickRectTransform.AnchoredPosition - refStickPosition;
+        float length = offset.Length();
+        if (length > MovementRange)
+        {
+            var shift = offset / length * (length - MovementRange);
+            baseRectTrans.AnchoredPosition += shift;
+            refStickPosition += shift;
+        }
+        offset = stickRectTransform.AnchoredPosition - refStickPosition;
+        float inv = 1f / MovementRange;
+        horizontalAxis = Math.Clamp(offset.X * inv, -1f, 1f);
+        verticalAxis = Math.Clamp(offset.Y * inv, -1f, 1f);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (baseRectTrans != null) baseRectTrans.AnchoredPosition = originBasePosition;
+        if (stickRectTransform != null)
+        {
+            stickRectTransform.AnchoredPosition = originStickPosition;
+            refStickPosition = stickRectTransform.AnchoredPosition;
+        }
+        horizontalAxis = 0f;
+        verticalAxis = 0f;
+    }
+
+    // A scene that names no parts still gets a working stick: its own rectangle catches the touches, and an unseen
+    // base and knob rest at the bottom centre.
+    private void EnsureParts()
+    {
+        if (receiveGO == null) receiveGO = GetComponent<Graphic>() ?? GameObject.AddComponent<EmptyGraphic>();
+        if (baseRectTrans == null) baseRectTrans = MakePart("StickBase", 120f);
+        if (stickRectTransform == null) stickRectTransform = MakePart("StickKnob", 60f);
+    }
+
+    private RectTransform MakePart(string name, float size)
+    {
+        var go = new GameObject(name) { Layer = GameObject.Layer };
+        go.Transform.SetParent(Transform, false);
+        var rect = go.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(size, size);
+        rect.AnchoredPosition = new Vector2(0f, -400f);
+        return rect;
+    }
+
+    private static void MoveToTouch(RectTransform rect, Vector2 screenPoint)
+    {
+        if (RectTransformUtility.ScreenPointToWorldPointInRectangle(rect, screenPoint, out var world))
+            rect.Transform.Position = world;
+    }
 }

@@ -1,5 +1,15 @@
-// Placeholder: the owner's file replaces this one.
-/// <summary>Named by the hole templates; the hole brings the real one.</summary>
+using Deepfall.Engine.Physics;
+
+/// <summary>The hole's inner swirl: marks the objects inside it, so the gravity field pulls and turns them harder.</summary>
 public class HoleVortex : AdvanceBehaviour
 {
+    protected override void OnTriggerEnter(Collider other) => Mark(other, true);
+    protected override void OnTriggerStay(Collider other) => Mark(other, true);
+    protected override void OnTriggerExit(Collider other) => Mark(other, false);
+
+    private static void Mark(Collider other, bool inside)
+    {
+        var falling = HoleGame.Current.GetFallingGO(other.GameObject);
+        if (falling != null) falling.IsInVortexField = inside;
+    }
 }
