@@ -15,6 +15,8 @@ public static class Figures
         long start = play.Host.World.Clock.FrameCount;
         play.WarmUp();
         long warm = play.Host.World.Clock.FrameCount - start;
+        using var probe = args.Length > 0 && args[0] == "where" ? new AllocationProbe() : null;
+        if (probe != null) for (int i = 0; i < 30000; i++) play.Frame();
         int restarts = play.Restarts, collected = 0, allocating = 0, swallowing = 0;
         long total = 0, inSwallowFrames = 0, largest = 0;
         var sw = new Stopwatch();
@@ -36,6 +38,9 @@ public static class Figures
             + $"{sw.Elapsed.TotalMilliseconds / frames:F3} ms per frame; {allocating} frames allocated (largest {largest} B), "
             + $"{inSwallowFrames} B in the {swallowing} frames that swallowed; {collected} objects swallowed, {play.Restarts - restarts} restarts"
             + (play.UsesFixture ? "; fixture tile" : "") + (play.StickCanvasAdded ? "; stick canvas added by the bench" : ""));
+        if (probe != null)
+            lock (probe.Types)
+                foreach (var kv in probe.Types.OrderByDescending(k => k.Value)) Console.WriteLine($"  {kv.Value} samples: {kv.Key}");
         return 0;
     }
 }
