@@ -1,11 +1,18 @@
+using System.Numerics;
+using Deepfall.Engine.Animation;
+using Deepfall.Engine.Tweening;
+
 namespace Deepfall.Engine.UI;
 
 /// <summary>
 /// Something drawn on a canvas: a colour, a rectangle and the geometry its mesh step builds.
 /// <see cref="RaycastTarget"/> decides whether it catches pointer events. The geometry is rebuilt only when it is marked dirty
 /// or the rectangle changes.
+/// Two colours multiply into what is drawn: <see cref="Color"/> (the graphic's own, saved as "_color", driven by clips) and
+/// <see cref="Tint"/> (the cross-fade colour that buttons and toggles fade, white by default). Vertex colours carry both;
+/// the renderer applies canvas-group alpha on top (<see cref="EffectiveColor"/>).
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorProperty, IAlphaProperty
 {
     [SerializeField] private Color _color = Color.White;
     public bool RaycastTarget = true;
@@ -14,12 +21,33 @@ public abstract class Graphic : Behaviour
     private bool _dirty = true;
     private int _builtLayout = -1;
     private RectTransform _rect;
+    private Color _tint = Color.White;
+    private Tween _fade;
+    private Func<Color> _getTint;
+    private Action<Color> _setTint;
 
     public Color Color
     {
         get => _color;
         set { if (_color != value) { _color = value; _dirty = true; } }
     }
+
+    /// <summary>The graphic's own alpha (clips animate it through this).</summary>
+    public float Alpha
+    {
+        get => _color.A;
+        set { if (_color.A != value) { _color.A = value; _dirty = true; } }
+    }
+
+    /// <summary>The cross-fade colour multiplied over <see cref="Color"/>.</summary>
+    public Color Tint
+    {
+        get => _tint;
+        set { if (_tint != value) { _tint = value; _dirty = true; } }
+    }
+
+    /// <summary>What the vertices are coloured: <see cref="Color"/> × <see cref="Tint"/>.</summary>
+    public Color VertexColor => _color * _tint;
 
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>();
 
@@ -50,26 +78,63 @@ public abstract class Graphic : Behaviour
         var rt = RectTransform;
         if (rt == null) return;
         var r = rt.Rect;
-        vh.AddQuad(r.Min, r.Max, _color, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+        vh.AddQuad(r.Min, r.Max, VertexColor, Vector2.Zero, Vector2.One);
     }
 
     /// <summary>Whether a canvas point hits this graphic; by default anywhere inside its rectangle.</summary>
-    public virtual bool Raycast(System.Numerics.Vector3 canvasPoint)
+    public virtual bool Raycast(Vector3 canvasPoint)
     {
         var rt = RectTransform;
         return rt != null && rt.Contains(canvasPoint);
     }
 
-    /// <summary>Colour with the alpha of enclosing canvas groups applied.</summary>
+    /// <summary>Colour with the tint and the alpha of enclosing canvas groups applied.</summary>
     public Color EffectiveColor
     {
         get
         {
-            var c = _color;
+            var c = _color * _tint;
             c.A *= CanvasGroup.AlphaOf(Transform);
             return c;
         }
     }
 
+    /// <summary>
+    /// Fades <see cref="Tint"/> to <paramref name="target"/> over <paramref name="duration"/> seconds (at once when 0), on real time
+    /// when <paramref name="ignoreTimeScale"/>; without <paramref name="useAlpha"/> the tint keeps its alpha. A new fade replaces a running one.
+    /// </summary>
+    public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
+    {
+        if (!useAlpha) target.A = _tint.A;
+        StartFade(target, duration, ignoreTimeScale);
+    }
+
+    /// <summary>Fades only the tint's alpha.</summary>
+    public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale)
+    {
+        var target = _tint;
+        target.A = alpha;
+        StartFade(target, duration, ignoreTimeScale);
+    }
+
+    private void StartFade(Color target, float duration, bool ignoreTimeScale)
+    {
+        if (_fade.IsActive) _fade.Kill();
+        if (duration <= 0f || World.Current == null || !IsActiveAndEnabled)
+        {
+            Tint = target;
+            return;
+        }
+        _getTint ??= () => _tint;
+        _setTint ??= c => Tint = c;
+        _fade = Tweens.To(_getTint, _setTint, target, duration).SetEase(Ease.Linear).SetUpdate(ignoreTimeScale).SetTarget(this);
+    }
+
     protected override void OnEnable() => _dirty = true;
+
+    protected override void OnDisable()
+    {
+        // A fade cut short lands on its end colour, so a hidden widget comes back in the state it was left in.
+        if (_fade.IsActive) _fade.Kill(complete: true);
+    }
 }

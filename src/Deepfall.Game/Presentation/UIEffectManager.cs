@@ -1,0 +1,122 @@
+using System.Collections;
+using Deepfall.Engine;
+using Deepfall.Engine.Animation;
+using Deepfall.Engine.Input;
+using Deepfall.Engine.Scheduling;
+using Deepfall.Engine.UI;
+using UI;
+
+/// <summary>
+/// Runs the screen cut into the next game: a full-screen overlay in the theme's colour, seen through a window shaped like the
+/// current hole skin, whose clip closes and reopens the window. While it runs the view manager's <c>IsCutTo</c> is set, so
+/// views take no input. <c>OnCutToStart</c> is broadcast as the overlay starts (0.2 s after the call for a delayed cut);
+/// the clip's last frame broadcasts <c>OnCutToEnd</c>, which hides the overlay and frees the views. Starts the cut for the
+/// platform bridge too (<see cref="Platform.ScreenCut"/>).
+/// </summary>
+public class UIEffectManager : SingletonBehaviour<UIEffectManager>, IScreenCutStarter
+{
+    public ClipPlayer CutToAnimation;
+    public Image CutToBGImg;
+    [SerializeField] private CutToBaseColor _cutToDataDic;
+    [SerializeField] private HoleMaskFilter _holeMaskFilters;
+
+    private GameObject _cutToGO;
+    private HoleMaskData _curMaskData;
+    private Callback _onCutEnd;
+    private readonly List<Graphic> _overlayGraphics = new(4);
+
+    /// <summary>The theme colours, loaded from "Data/CutToData" on first use.</summary>
+    public CutToBaseColor CutToDataDic => _cutToDataDic ??= Resources.Load<CutToBaseColor>("Data/CutToData");
+
+    /// <summary>The hole masks of every skin, loaded from "Data/HoleMask" on first use.</summary>
+    public HoleMaskFilter HoleMaskFilters => _holeMaskFilters ??= Resources.Load<HoleMaskFilter>("Data/HoleMask");
+
+    /// <summary>The mask the overlay's window draws: the current skin's, taken at each cut.</summary>
+    public HoleMaskData CurMaskData => _curMaskData;
+
+    /// <summary>True while the overlay shows.</summary>
+    public bool IsCutting => _cutToGO != null && _cutToGO.ActiveSelf;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        _cutToGO = CutToAnimation != null ? CutToAnimation.GameObject : null;
+        if (_cutToGO != null) _cutToGO.SetActive(false);
+        _curMaskData = HoleMaskFilters?.GetHoleMaskData(SkinManager.CurrentSkinID);
+        Platform.ScreenCut = this;
+    }
+
+    protected override void OnEnable()
+    {
+        Messenger.AddListener(MsgType.OnCutToEnd, _onCutEnd ??= OnCutEnd);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onCutEnd != null) Messenger.RemoveListener(MsgType.OnCutToEnd, _onCutEnd);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Platform.ScreenCut == this) Platform.ScreenCut = null;
+        base.OnDestroy();
+    }
+
+    protected override void Update()
+    {
+        if (InputQuery.GetKeyDown(Key.T))
+        {
+            Log.Info("cut to");
+            CutTo(false);
+        }
+    }
+
+    /// <summary>Starts a cut, at once or 0.2 s later; views refuse input from this call on until the cut has ended.</summary>
+    public void CutTo(bool delay)
+    {
+        var ui = UIManager.Instance;
+        if (ui != null) ui.IsCutTo = true;
+        // A manager that cannot wait (it is inactive) cuts at once rather than leaving the views locked.
+        if (delay && StartSequence(DelayCutTo()) != null) return;
+        PlayAnim();
+        Messenger.Broadcast(MsgType.OnCutToStart);
+    }
+
+    public IEnumerator DelayCutTo()
+    {
+        yield return new WaitForSeconds(0.2f);
+        PlayAnim();
+        Messenger.Broadcast(MsgType.OnCutToStart);
+    }
+
+    /// <summary>Colours the overlay for the current theme (kept as it was for a theme without a colour), takes the current skin's mask, shows the overlay and plays its clip from the start.</summary>
+    public void PlayAnim()
+    {
+        var gc = GameController.Instance;
+        if (gc != null && CutToBGImg != null)
+        {
+            var entry = CutToDataDic?.GetCutToData(gc.CurTheme);
+            if (entry.HasValue) CutToBGImg.Color = entry.Value.BaseColor;
+        }
+        _curMaskData = HoleMaskFilters?.GetHoleMaskData(SkinManager.CurrentSkinID);
+        if (_cutToGO == null) return;
+        _cutToGO.SetActive(true);
+        // The window's shape may have changed with the skin.
+        _cutToGO.GetComponentsInChildren(_overlayGraphics);
+        for (int i = 0; i < _overlayGraphics.Count; i++) _overlayGraphics[i].SetVerticesDirty();
+        _overlayGraphics.Clear();
+        var clip = CutToAnimation.Default;
+        if (clip == null) return;
+        CutToAnimation.Stop();
+        CutToAnimation.Play();
+    }
+
+    /// <summary>The end of a cut: hides the overlay and lets the views take input again.</summary>
+    public void OnCutEnd()
+    {
+        if (_cutToGO != null) _cutToGO.SetActive(false);
+        var ui = UIManager.Instance;
+        if (ui != null) ui.IsCutTo = false;
+    }
+}
