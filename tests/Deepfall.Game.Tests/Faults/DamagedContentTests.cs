@@ -35,6 +35,7 @@ public class DamagedContentTests
         Add("Data/FogSetting.asset.json", "Data/FogSetting", cutIsVisible: true);
         Add("Scenes/Main.object.json", "Scenes/Main", cutIsVisible: true);
         Add("Skin/Hole1.object.json", "Skin/Hole1", cutIsVisible: true);
+        Add("UI/GameMenuUI.object.json", "UI/GameMenuUI", cutIsVisible: true);
         return data;
     }
 
@@ -77,6 +78,9 @@ public class DamagedContentTests
 
             Assert.Equal(120, host.World.Clock.FrameCount);
             Assert.NotNull(GameController.Instance);
+            // Damage must be met by a message, not by game code throwing (the runtime logs what a behaviour throws).
+            foreach (var e in host.World.Log.Entries)
+                Assert.False(e.Level == LogLevel.Error && e.Text.Contains("\n   at ", StringComparison.Ordinal), e.Text);
             var named = host.World.Log.Count(LogLevel.Warning, stem) + host.World.Log.Count(LogLevel.Error, stem);
             if (how == "intact") Assert.True(named == 0, string.Join("\n", All(host.World.Log)));
             if (!visible) return;
