@@ -32,6 +32,7 @@ public static class CommandLine
         level.CustomParser = r => WholeAtLeastOne(r, "--level");
         seed.CustomParser = r => Whole(r, "--seed");
         seconds.CustomParser = r => PositiveSeconds(r);
+        dataDir.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string d && !TryUseDataDir(d, out var why)) r.AddError($"--data-dir cannot be used: {why}"); });
         window.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string w && !TryParseWindow(w, out _, out _)) r.AddError($"--window must be WxH with sizes from 90 to 8192, for example 450x800 (got \"{w}\")"); });
 
         var root = new RootCommand("Deepfall: steer the hole, swallow the tile, beat the clock.")
@@ -86,6 +87,24 @@ public static class CommandLine
         if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 && float.IsFinite(s)) return s;
         r.AddError("--seconds must be a positive number");
         return null;
+    }
+
+    // The folder is made here so that a path that can never hold the saves is refused before the game starts.
+    private static bool TryUseDataDir(string path, out string why)
+    {
+        why = null;
+        if (string.IsNullOrWhiteSpace(path)) { why = "the path is empty"; return false; }
+        if (File.Exists(path)) { why = $"\"{path}\" is a file, not a folder"; return false; }
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = $"\"{path}\" could not be made ({e.Message})";
+            return false;
+        }
     }
 
     public static bool TryParseWindow(string text, out int width, out int height)

@@ -31,6 +31,9 @@ public class BadCommandLineTests
         { "stray", "stray" },
         { "--levels", "--levels" },
         { "--data-dir", "--data-dir" },
+        { "--data-dir {file}", "is a file, not a folder" },
+        { "--data-dir {file}/saves", "--data-dir cannot be used: " },
+        { "--data-dir /proc/deepfall", "could not be made" },
     };
 
     [Theory]
@@ -40,7 +43,9 @@ public class BadCommandLineTests
         var error = new StringWriter();
         bool started = false;
 
-        int code = CommandLine.Run(args.Split(' '), _ => { started = true; return 0; }, error);
+        var file = Path.GetTempFileName(); // a path that exists but is no folder
+        int code = CommandLine.Run(args.Replace("{file}", file).Split(' '), _ => { started = true; return 0; }, error);
+        File.Delete(file);
 
         var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, code);
