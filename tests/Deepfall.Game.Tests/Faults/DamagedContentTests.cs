@@ -61,7 +61,14 @@ public class DamagedContentTests
             + "{ \"type\": \"Rigidbody\", \"fields\": { \"_isKinematic\": true } }, "
             + "{ \"type\": \"BoxCollider\", \"fields\": { \"_size\": [0.05, 0.05, 0.05] } }, { \"type\": \"FallingGO\" } ] }");
         var random = new Random(files.Length);
-        foreach (var file in files.Split('|'))
+        var targets = new List<string>(files.Split('|'));
+        if (stem == "Town/") // group B's own scene texts are read first where they exist
+            foreach (var text in SceneTexts)
+            {
+                var b = text.Replace("Data/LevelScene/", "Data/LevelScene/B/");
+                if (File.Exists(Path.Combine(root, b))) targets.Add(b);
+            }
+        foreach (var file in targets)
         {
             var path = Path.Combine(root, file);
             Assert.True(File.Exists(path), file + " is not shipped");
