@@ -108,14 +108,13 @@ public sealed class SteadyPlay : IDisposable
     // Scene texts for the first level (either group) and their templates, where the content does not ship them.
     private static bool WriteFixture(string content)
     {
-        bool wrote = false;
         string[] sizes = { "0.03", "0.045", "0.06", "0.08", "0.11" };
         for (int k = 0; k < sizes.Length; k++)
-            wrote |= WriteIfMissing(content, $"Items/BenchBox{k}.object.json",
+            WriteIfMissing(content, $"Items/BenchBox{k}.object.json",
                 $"{{ \"name\": \"BenchBox{k}\", \"tag\": \"Falling\", \"layer\": \"OnGround\", \"components\": [ "
                 + "{ \"type\": \"Rigidbody\", \"fields\": { \"_isKinematic\": true } }, "
                 + $"{{ \"type\": \"BoxCollider\", \"fields\": {{ \"_size\": [{sizes[k]}, {sizes[k]}, {sizes[k]}] }} }}, {{ \"type\": \"FallingGO\" }}, {{ \"type\": \"FallingPrefabItem\" }} ] }}");
-        wrote |= WriteIfMissing(content, "Tiles/BenchGround.object.json",
+        WriteIfMissing(content, "Tiles/BenchGround.object.json",
             "{ \"components\": [ { \"type\": \"Plane\", \"fields\": { \"PrefabName\": \"Tiles/BenchGround\" } }, { \"type\": \"GroundBody\" } ] }");
 
         var text = new StringBuilder("0,Tiles/BenchGround\n").Append(Items).Append('\n');
@@ -126,10 +125,12 @@ public sealed class SteadyPlay : IDisposable
             text.Append(CultureInfo.InvariantCulture, $"Items/BenchBox{k},0,{x:0.000}|{float.Parse(sizes[k], CultureInfo.InvariantCulture) * 0.5f:0.000}|{z:0.000},1|1|1,0|0|0|1\n");
         }
         text.Append("0\n0\n");
+        // Only the scene texts decide whether the tile played is the fixture; the templates are harmless extras.
+        bool fixture = false;
         foreach (var theme in Enum.GetNames<SceneTheme>())
             for (int n = 1; n <= 4; n++)
-                wrote |= WriteIfMissing(content, $"Data/LevelScene/{theme}/{n}.txt", text.ToString());
-        return wrote;
+                fixture |= WriteIfMissing(content, $"Data/LevelScene/{theme}/{n}.txt", text.ToString());
+        return fixture;
     }
 
     private static bool WriteIfMissing(string content, string relative, string text)
