@@ -26,6 +26,7 @@ public static class CommandLine
         var native = new Option<string>("--native") { Description = "Native layer: desktop or none", DefaultValueFactory = _ => "desktop" };
         native.AcceptOnlyFromAmong("desktop", "none");
         var mute = new Option<bool>("--mute") { Description = "Start with sound off" };
+        var demo = new Option<string>("--demo") { Description = "Show the renderer's demo tile instead of the game (optional theme name, default Desert); T cycles themes", Arity = ArgumentArity.ZeroOrOne };
 
         // Numbers parse here rather than in validators: a validator that reads an unparsable value throws.
         levels.CustomParser = r => WholeAtLeastOne(r, "--levels");
@@ -37,7 +38,7 @@ public static class CommandLine
 
         var root = new RootCommand("Deepfall: steer the hole, swallow the tile, beat the clock.")
         {
-            headless, autoplay, levels, seconds, dataDir, seed, level, window, screenshot, quality, group, ads, native, mute,
+            headless, autoplay, levels, seconds, dataDir, seed, level, window, screenshot, quality, group, ads, native, mute, demo,
         };
         root.SetAction(pr =>
         {
@@ -60,6 +61,7 @@ public static class CommandLine
                 Ads = Enum.Parse<AdsChoice>(pr.GetValue(ads) ?? "watch", ignoreCase: true),
                 Native = Enum.Parse<NativeChoice>(pr.GetValue(native) ?? "desktop", ignoreCase: true),
                 Mute = pr.GetValue(mute),
+                Demo = pr.GetResult(demo) == null ? null : pr.GetValue(demo) ?? "",
             };
             return run(o);
         });

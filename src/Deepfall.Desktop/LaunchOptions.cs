@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public AdsChoice Ads { get; init; } = AdsChoice.Watch;
     public NativeChoice Native { get; init; } = NativeChoice.Desktop;
     public bool Mute { get; init; }
+    /// <summary>Theme name for the renderer's demo tile (--demo), empty for the default theme; null plays the game.</summary>
+    public string Demo { get; init; }
 
     /// <summary>The default data folder: $XDG_DATA_HOME/Deepfall, else ~/.local/share/Deepfall.</summary>
     public static string DefaultDataDir()

@@ -13,7 +13,6 @@ public static class Program
             Console.Error.WriteLine(Window.DisplayProbe.Advice(problem));
             return 2;
         }
-        Console.Error.WriteLine("deepfall: the window is not built yet; run with --headless (for example: --headless --seconds 2)");
-        return 2;
+        return Window.WindowRun.Run(o, Console.Out);
     }
 }

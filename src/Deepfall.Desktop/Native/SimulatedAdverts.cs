@@ -68,6 +68,12 @@ public sealed class SimulatedAdverts
         if (Showing != SimulatedAdvertKind.None) Finish(watched: false);
     }
 
+    /// <summary>The player closed the advert (the window's close control): it ends now as if its time had run out.</summary>
+    public void CloseNow()
+    {
+        if (Showing != SimulatedAdvertKind.None) Finish(watched: _mode != AdsChoice.Skip);
+    }
+
     private void Finish(bool watched)
     {
         var kind = Showing;

@@ -13,6 +13,8 @@ public sealed class RenderWorld : WorldSystem
     public ComponentRegistry<Camera> Cameras { get; } = new(keepOrder: true);
     public ComponentRegistry<ParticleSystem> ParticleSystems { get; } = new();
     public ComponentRegistry<TextMesh3D> Texts { get; } = new();
+    /// <summary>Where the ground is cut open for a hole (see <see cref="HoleCutout"/>).</summary>
+    public ComponentRegistry<HoleCutout> HoleCutouts { get; } = new(keepOrder: true);
 
     public RenderSettings Settings { get; } = new();
     public ShaderGlobals Globals { get; } = new();
@@ -34,6 +36,7 @@ public sealed class RenderWorld : WorldSystem
         Cameras.Clear();
         ParticleSystems.Clear();
         Texts.Clear();
+        HoleCutouts.Clear();
     }
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>

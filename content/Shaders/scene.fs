@@ -1,0 +1,130 @@
+#version 330
+
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragNormal;
+
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+
+// 0 lit, 1 unlit (colour as it is), 2 pit wall.
+uniform int shading;
+// 1 for ground surfaces, which open where the hole is.
+uniform int cutThis;
+
+uniform vec3 sunDir;        // direction the light travels
+uniform vec3 sunColor;      // colour times intensity
+uniform float sunBounce;    // bounce (indirect) intensity
+
+uniform int ambientMode;    // 0 sky, 1 three colours, 3 flat
+uniform vec3 ambientSky;
+uniform vec3 ambientEquator;
+uniform vec3 ambientGround;
+uniform float ambientIntensity;
+
+uniform vec3 pointPos;
+uniform vec3 pointColor;
+
+uniform vec3 viewPos;
+uniform int fogMode;        // 0 off, 1 linear, 2 exponential, 3 squared
+uniform vec3 fogColor;
+uniform vec3 fogParams;     // start, end, density
+
+// The hole's outline in world x-z; cutCircle = centre x, centre z, ground height, reach.
+uniform int cutCount;
+uniform vec4 cutCircle;
+uniform vec2 cutPoly[64];
+uniform vec4 pitColor;
+uniform float pitDepth;
+
+out vec4 finalColor;
+
+bool insideCut(vec2 p)
+{
+    vec2 d = p - cutCircle.xy;
+    if (dot(d, d) > cutCircle.w * cutCircle.w) return false;
+    bool inside = false;
+    int j = cutCount - 1;
+    for (int i = 0; i < 64; i++)
+    {
+        if (i >= cutCount) break;
+        vec2 a = cutPoly[i];
+        vec2 b = cutPoly[j];
+        if (((a.y > p.y) != (b.y > p.y)) && (p.x < (b.x - a.x) * (p.y - a.y) / (b.y - a.y) + a.x)) inside = !inside;
+        j = i;
+    }
+    return inside;
+}
+
+// Bright themes (strong sun on top of strong ambient light) roll off towards white instead of clipping flat,
+// so their surfaces keep their colours.
+vec3 rollOff(vec3 c)
+{
+    vec3 over = max(c - 0.8, 0.0);
+    return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+}
+
+vec3 ambient(vec3 n)
+{
+    if (ambientMode == 3) return ambientSky;
+    vec3 c = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+    if (ambientMode == 0) c *= ambientIntensity;
+    return c;
+}
+
+vec3 fog(vec3 c)
+{
+    if (fogMode == 0) return c;
+    // What lies below the ground is seen through the hole: it takes the fog of the ground where the view enters it,
+    // so the pit reads as a dark hole in a hazy tile instead of filling with fog.
+    vec3 p = fragPosition;
+    if (cutCount >= 3 && p.y < cutCircle.z && viewPos.y > cutCircle.z)
+        p = viewPos + (p - viewPos) * ((viewPos.y - cutCircle.z) / (viewPos.y - p.y));
+    float d = length(viewPos - p);
+    float f;
+    if (fogMode == 1) f = fogParams.y <= fogParams.x ? step(fogParams.y, d) : (d - fogParams.x) / (fogParams.y - fogParams.x);
+    else if (fogMode == 2) f = 1.0 - exp(-fogParams.z * d);
+    else { float k = fogParams.z * d; f = 1.0 - exp(-k * k); }
+    return mix(c, fogColor, clamp(f, 0.0, 1.0));
+}
+
+void main()
+{
+    if (cutThis == 1 && cutCount >= 3 && insideCut(fragPosition.xz)) discard;
+
+    vec4 texel = texture(texture0, fragTexCoord);
+    vec4 base = texel * colDiffuse * fragColor;
+    vec3 c;
+    if (shading == 2)
+    {
+        float depth = clamp((cutCircle.z - fragPosition.y) / max(pitDepth, 0.001), 0.0, 1.0);
+        c = pitColor.rgb * mix(1.0, 0.2, depth);
+    }
+    else if (shading == 1)
+    {
+        c = base.rgb;
+    }
+    else
+    {
+        vec3 n = normalize(fragNormal);
+        float ndl = max(dot(n, -sunDir), 0.0);
+        vec3 light = ambient(n) + sunColor * ndl;
+        // Light bounced off the ground fills the sides that face away from the sun.
+        light += sunColor * sunBounce * 0.15 * (1.0 - ndl) * clamp(0.6 - 0.4 * n.y, 0.0, 1.0);
+        if (dot(pointColor, pointColor) > 0.0)
+        {
+            vec3 toPoint = pointPos - fragPosition;
+            float dist2 = dot(toPoint, toPoint);
+            light += pointColor * max(dot(n, normalize(toPoint)), 0.0) / (1.0 + 4.0 * dist2);
+        }
+        c = rollOff(base.rgb * light);
+        // Inside the pit things sink into the dark.
+        if (cutCount >= 3 && fragPosition.y < cutCircle.z - 0.002)
+        {
+            float k = clamp(1.0 + (fragPosition.y - cutCircle.z) / max(pitDepth, 0.001), 0.12, 1.0);
+            c *= k * k;
+        }
+    }
+    finalColor = vec4(fog(c), base.a);
+}

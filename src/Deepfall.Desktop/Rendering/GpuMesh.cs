@@ -1,0 +1,9 @@
+namespace Deepfall.Desktop.Rendering;
+
+/// <summary>A mesh as uploaded: one or more raylib meshes (16-bit indices cap each at 65,535 vertices) and the version they hold.</summary>
+internal sealed class GpuMesh
+{
+    public Raylib_cs.Mesh[] Parts = Array.Empty<Raylib_cs.Mesh>();
+    public int Version = -1;
+    public int LastUsedFrame;
+}

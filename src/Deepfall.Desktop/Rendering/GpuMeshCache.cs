@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Deepfall.Engine.Rendering.Mesh;
+
+namespace Deepfall.Desktop.Rendering;
+
+/// <summary>
+/// Keeps each engine mesh uploaded to the GPU, uploading again when its version changes, and frees meshes that have
+/// not been drawn for a while. Meshes of more than 65,535 vertices are split into parts, since raylib indexes with 16 bits.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private const int MaxVertices = 65535;
+    private const int EvictAfterFrames = 600;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _evict = new();
+    private int _frame;
+
+    public int Count => _meshes.Count;
+
+    /// <summary>The uploaded parts of the mesh, or an empty array for a mesh without triangles.</summary>
+    public Raylib_cs.Mesh[] Get(EngineMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            _meshes[mesh] = gpu;
+        }
+        gpu.LastUsedFrame = _frame;
+        if (gpu.Version != mesh.Version)
+        {
+            Unload(gpu);
+            gpu.Parts = Upload(mesh);
+            gpu.Version = mesh.Version;
+        }
+        return gpu.Parts;
+    }
+
+    /// <summary>Once a frame: frees meshes not drawn for a while (every few seconds, so the walk costs nothing).</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 300 != 0) return;
+        _evict.Clear();
+        foreach (var kv in _meshes)
+            if (_frame - kv.Value.LastUsedFrame > EvictAfterFrames) _evict.Add(kv.Key);
+        for (int i = 0; i < _evict.Count; i++)
+        {
+            Unload(_meshes[_evict[i]]);
+            _meshes.Remove(_evict[i]);
+        }
+        _evict.Clear();
+    }
+
+    private static Raylib_cs.Mesh[] Upload(EngineMesh mesh)
+    {
+        var idx = mesh.Indices;
+        if (idx.Length < 3 || mesh.VertexCount == 0) return Array.Empty<Raylib_cs.Mesh>();
+        if (mesh.VertexCount <= MaxVertices) return new[] { Build(mesh, idx, 0, idx.Length, null) };
+
+        var runs = MeshSplitter.Split(idx, MaxVertices);
+        var parts = new Raylib_cs.Mesh[runs.Count];
+        for (int r = 0; r < runs.Count; r++) parts[r] = Build(mesh, idx, runs[r].Start, runs[r].Count, runs[r].Vertices);
+        return parts;
+    }
+
+    // Builds one raylib mesh from indices [start, start + count); order lists the original vertex of each local one (null: all, as they are).
+    private static Raylib_cs.Mesh Build(EngineMesh src, int[] idx, int start, int count, int[] order)
+    {
+        int n = order?.Length ?? src.VertexCount;
+        var local = order == null ? null : MeshSplitter.LocalNumbers(new MeshSplitter.Run(start, count, order));
+        var m = new Raylib_cs.Mesh(n, count / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocIndices();
+        var verts = src.Vertices;
+        var normals = src.Normals;
+        var uv = src.UV;
+        var colors = src.Colors;
+        bool hasNormals = normals.Length == verts.Length, hasUv = uv.Length == verts.Length, hasColors = src.HasColors;
+        var pv = m.VerticesAs<Vector3>();
+        var pn = m.NormalsAs<Vector3>();
+        var pt = m.TexCoordsAs<Vector2>();
+        var pc = m.ColorsAs<Raylib_cs.Color>();
+        for (int i = 0; i < n; i++)
+        {
+            int s = order == null ? i : order[i];
+            pv[i] = verts[s];
+            pn[i] = hasNormals ? normals[s] : Vector3.UnitY;
+            pt[i] = hasUv ? uv[s] : Vector2.Zero;
+            pc[i] = hasColors ? ColorConvert.ToRaylib(colors[s]) : new Raylib_cs.Color(255, 255, 255, 255);
+        }
+        var pi = m.IndicesAs<ushort>();
+        for (int i = 0; i < count; i++)
+        {
+            int v = idx[start + i];
+            pi[i] = (ushort)(local == null ? v : local[v]);
+        }
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        for (int i = 0; i < gpu.Parts.Length; i++) Raylib.UnloadMesh(gpu.Parts[i]);
+        gpu.Parts = Array.Empty<Raylib_cs.Mesh>();
+        gpu.Version = -1;
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values) Unload(gpu);
+        _meshes.Clear();
+    }
+}

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Deepfall.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Deepfall.Engine.Rendering.Camera;
+
+namespace Deepfall.Desktop.Rendering;
+
+// Geometry made each frame through raylib's immediate batch: the pit, blob shadows, particles and 3D text.
+internal sealed unsafe partial class SceneRenderer
+{
+    private readonly Dictionary<TextMesh3D, (string Text, Text.TextLayout Layout)> _textLayouts = new(ReferenceEqualityComparer.Instance);
+    private Func<int, float, float> _advance;
+    private readonly List<TextMesh3D> _staleTexts = new();
+    private int _textFrames;
+
+    /// <summary>Starts immediate geometry in world space with the scene shader.</summary>
+    private void BeginImmediate(int shading, bool cut, uint texture, DrawMode mode)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_shader.Shader);
+        _shader.SetBatchDefaults();
+        _shader.SetSurface(shading, cut, Vector2.Zero);
+        Rlgl.Begin(mode);
+        // After Begin: a change of mode starts a new batch entry on the default texture.
+        Rlgl.SetTexture(texture);
+    }
+
+    private void EndImmediate()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+        DrawCalls++;
+    }
+
+    /// <summary>The hole's pit: its outline pulled straight down into the dark, with a floor.</summary>
+    private void DrawPit(RenderWorld rw)
+    {
+        if (_cutCount < 3 || _cutout == null) return;
+        float top = _groundY, bottom = _groundY - MathF.Max(0.01f, _cutout.PitDepth);
+        Rlgl.DisableBackfaceCulling();
+        BeginImmediate(2, false, _white.Id, DrawMode.Triangles);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int i = 0; i < _cutCount; i++)
+        {
+            var a = _cut[i];
+            var b = _cut[(i + 1) % _cutCount];
+            Rlgl.Vertex3f(a.X, top, a.Y); Rlgl.Vertex3f(b.X, top, b.Y); Rlgl.Vertex3f(b.X, bottom, b.Y);
+            Rlgl.Vertex3f(a.X, top, a.Y); Rlgl.Vertex3f(b.X, bottom, b.Y); Rlgl.Vertex3f(a.X, bottom, a.Y);
+            Rlgl.Vertex3f(_cutCenter.X, bottom, _cutCenter.Y); Rlgl.Vertex3f(a.X, bottom, a.Y); Rlgl.Vertex3f(b.X, bottom, b.Y);
+        }
+        EndImmediate();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Soft dark discs on the ground under bodies, thrown along the sun's direction: shadows at the price of one batch.
+    /// Only while the sun casts shadows (the quality tier switches them off on weak devices).
+    /// </summary>
+    private void DrawBlobShadows(RenderWorld rw, in ViewMatrices view)
+    {
+        if (_sun == null || _sun.Shadows == LightShadows.None || _sun.ShadowStrength <= 0f || _opaqueCount == 0) return;
+        var dir = Vector3.Normalize(_sun.Direction);
+        if (dir.Y > -0.15f) return; // a sun at the horizon throws no useful blob
+        float strength = Math.Clamp(_sun.ShadowStrength, 0f, 1f);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        BeginImmediate(1, true, _softDot.Id, DrawMode.Quads);
+        var renderers = rw.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadows) continue;
+            var mat = r.SharedMaterial;
+            if (mat == null || mat.Shader is ShaderKind.GroundCut or ShaderKind.Pit || mat.IsTransparent) continue;
+            var b = r.WorldBounds;
+            float baseY = b.Center.Y - b.Extents.Y;
+            float size = MathF.Max(b.Extents.X, b.Extents.Z);
+            // Things below the ground (falling in), huge things (the tile, buildings) and flat things cast none.
+            if (baseY < _groundY - 0.02f || size > 0.6f || size <= 0f || b.Extents.Y < 0.004f) continue;
+            float height = b.Center.Y - _groundY;
+            float t = height / -dir.Y;
+            var c = new Vector3(b.Center.X + dir.X * t, _groundY + 0.003f, b.Center.Z + dir.Z * t);
+            if (!view.MaySee(c, size * 1.5f)) continue;
+            float fade = Math.Clamp(1f - (baseY - _groundY) * 2f, 0f, 1f);
+            byte alpha = (byte)(255f * 0.8f * strength * fade);
+            if (alpha == 0) continue;
+            float hx = b.Extents.X * 1.35f + 0.01f, hz = b.Extents.Z * 1.35f + 0.01f;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(0, 0, 0, alpha);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - hx, c.Y, c.Z - hz);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - hx, c.Y, c.Z + hz);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + hx, c.Y, c.Z + hz);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + hx, c.Y, c.Z - hz);
+        }
+        EndImmediate();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticles(RenderWorld rw, EngineCamera cam, in ViewMatrices view)
+    {
+        var systems = rw.ParticleSystems;
+        if (systems.Count == 0) return;
+        var rot = cam.Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var ps = systems[s];
+            if (ps.ParticleCount == 0 || !cam.Sees(ps.GameObject)) continue;
+            var mat = ps.Material;
+            if (ps.RenderMode == ParticleRenderMode.Mesh && ps.Mesh != null) { DrawMeshParticles(ps, mat); continue; }
+            var tex = mat?.MainTexture != null ? _textures.GetFile(mat.MainTexture.FullPath) : default;
+            bool additive = mat != null && mat.Shader == ShaderKind.Additive;
+            var tint = mat?.Color ?? Engine.Color.White;
+            if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            BeginImmediate(1, false, tex.Id != 0 ? tex.Id : _softDot.Id, DrawMode.Quads);
+            var particles = ps.Particles;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var pos = ps.WorldPosition(p);
+                float half = p.Size * 0.5f;
+                Vector3 ax, ay;
+                if (ps.RenderMode == ParticleRenderMode.Stretched && p.Velocity.LengthSquared() > 1e-8f)
+                {
+                    var v = ps.SimulationSpace == SimulationSpace.World ? p.Velocity : ps.Transform.TransformDirection(p.Velocity);
+                    var axis = Vector3.Normalize(v);
+                    var side = Vector3.Cross(axis, forward);
+                    side = side.LengthSquared() > 1e-8f ? Vector3.Normalize(side) : right;
+                    ax = side * half;
+                    ay = axis * (half + v.Length() * 0.05f);
+                }
+                else
+                {
+                    float a = p.Rotation * MathF.PI / 180f, cs = MathF.Cos(a), sn = MathF.Sin(a);
+                    ax = (right * cs + up * sn) * half;
+                    ay = (up * cs - right * sn) * half;
+                }
+                var col = ColorConvert.ToRaylib(p.Color * tint);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+                Rlgl.TexCoord2f(0, 0); Vertex(pos - ax - ay);
+                Rlgl.TexCoord2f(1, 0); Vertex(pos + ax - ay);
+                Rlgl.TexCoord2f(1, 1); Vertex(pos + ax + ay);
+                Rlgl.TexCoord2f(0, 1); Vertex(pos - ax + ay);
+            }
+            EndImmediate();
+            if (additive) Raylib.EndBlendMode();
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMeshParticles(ParticleSystem ps, Engine.Rendering.Material mat)
+    {
+        var parts = _meshes.Get(ps.Mesh);
+        if (parts.Length == 0) return;
+        _shader.SetSurface(mat != null && mat.Shader is ShaderKind.Unlit or ShaderKind.Additive ? 1 : 0, false, Vector2.Zero);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        var particles = ps.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(p.Color * (mat?.Color ?? Engine.Color.White));
+            var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(ps.WorldPosition(p));
+            for (int k = 0; k < parts.Length; k++) { Raylib.DrawMesh(parts[k], _material, ViewMatrices.ToRaylib(m)); DrawCalls++; }
+        }
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    /// <summary>3D labels: glyphs of the game font laid in the label's x–y plane, readable along its forward.</summary>
+    private void DrawTexts(RenderWorld rw, EngineCamera cam)
+    {
+        var texts = rw.Texts;
+        if (++_textFrames % 600 == 0) ForgetDestroyedTexts();
+        if (texts.Count == 0) return;
+        _advance ??= (cp, size) => _font.Advance(cp, size);
+        var font = _font.Font;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        BeginImmediate(1, false, font.Texture.Id, DrawMode.Quads);
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var tm = texts[i];
+            if (string.IsNullOrEmpty(tm.Text) || !cam.Sees(tm.GameObject)) continue;
+            var layout = LayoutFor(tm);
+            float k = tm.CharacterSize / 100f; // world units per layout pixel
+            // Lines are already lined up about x = 0 by their alignment; the anchor then places the block.
+            int anchor = (int)tm.Anchor, align = AlignColumn(tm.Alignment);
+            float ox = (anchor % 3 - align) * 0.5f * layout.Width, oy = (anchor / 3) * 0.5f * layout.Height;
+            var m = tm.Transform.LocalToWorldMatrix;
+            var glyphs = layout.Glyphs;
+            for (int g = 0; g < glyphs.Count; g++)
+            {
+                var lg = glyphs[g];
+                var colour = lg.HasColor ? lg.Color : tm.Color;
+                GlyphQuad(font, lg.Codepoint, lg.X - ox, lg.Y - oy, lg.Size, k, m, ColorConvert.ToRaylib(colour));
+            }
+        }
+        EndImmediate();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void ForgetDestroyedTexts()
+    {
+        foreach (var kv in _textLayouts) if (kv.Key.IsDestroyed) _staleTexts.Add(kv.Key);
+        for (int i = 0; i < _staleTexts.Count; i++) _textLayouts.Remove(_staleTexts[i]);
+        _staleTexts.Clear();
+    }
+
+    private Text.TextLayout LayoutFor(TextMesh3D tm)
+    {
+        if (_textLayouts.TryGetValue(tm, out var entry) && ReferenceEquals(entry.Text, tm.Text)) return entry.Layout;
+        var layout = entry.Layout ?? new Text.TextLayout();
+        layout.SetUnits(tm.FontSize);
+        layout.Layout(tm.Text, tm.FontSize, tm.RichText, 0, 0, AlignColumn(tm.Alignment), tm.LineSpacing, _advance, wrap: false);
+        _textLayouts[tm] = (tm.Text, layout);
+        return layout;
+    }
+
+    private static int AlignColumn(TextAlignment a) => a switch { TextAlignment.Left => 0, TextAlignment.Right => 2, _ => 1 };
+
+    private static void GlyphQuad(Font font, int codepoint, float x, float y, float size, float k, Matrix4x4 m, Raylib_cs.Color col)
+    {
+        if (codepoint == ' ') return;
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        var rec = font.Recs[index];
+        var info = font.Glyphs[index];
+        float scale = size / font.BaseSize, pad = font.GlyphPadding;
+        float x0 = x + (info.OffsetX - pad) * scale, y0 = y + (info.OffsetY - pad) * scale;
+        float x1 = x0 + (rec.Width + 2 * pad) * scale, y1 = y0 + (rec.Height + 2 * pad) * scale;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        // Layout y grows downwards; the label's y grows upwards.
+        Rlgl.TexCoord2f(u0, 1 - v0); Vertex(Vector3.Transform(new Vector3(x0 * k, -y0 * k, 0), m));
+        Rlgl.TexCoord2f(u0, 1 - v1); Vertex(Vector3.Transform(new Vector3(x0 * k, -y1 * k, 0), m));
+        Rlgl.TexCoord2f(u1, 1 - v1); Vertex(Vector3.Transform(new Vector3(x1 * k, -y1 * k, 0), m));
+        Rlgl.TexCoord2f(u1, 1 - v0); Vertex(Vector3.Transform(new Vector3(x1 * k, -y0 * k, 0), m));
+    }
+}

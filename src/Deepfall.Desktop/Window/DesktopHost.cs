@@ -1,0 +1,229 @@
+using System.Diagnostics;
+using System.Numerics;
+using Deepfall.Desktop.Audio;
+using Deepfall.Desktop.Interface;
+using Deepfall.Desktop.Native;
+using Deepfall.Desktop.Rendering;
+using Deepfall.Engine;
+using Deepfall.Engine.Audio;
+using Deepfall.Engine.Input;
+using Raylib_cs;
+
+namespace Deepfall.Desktop.Window;
+
+/// <summary>
+/// Runs a world in a raylib window: each frame takes the real time since the last one from a stopwatch, feeds the
+/// pointer and keys, runs the world's frame, then draws the scene, the interface and the native layer's overlays into
+/// the 9:16 viewport (bars around it), and paces itself to the game's target frame rate. The window must be checked
+/// for first (<see cref="DisplayProbe"/>): opening one without a display crashes the process.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.G, Key.G), (KeyboardKey.T, Key.T), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3),
+    };
+
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly TextureCache _textures = new();
+    private readonly Text.GameFont _font;
+    private readonly SceneRenderer _scene;
+    private readonly InterfaceRenderer _interface;
+    private readonly PointerTracker _pointer = new();
+    private readonly IAudioDevice _audioDevice;
+    private readonly IAudioBackend _audio;
+    private DesktopNativeLayer _native;
+    private AdvertCard _advert;
+    private double _lastFrameStart;
+    private int _appliedFps = int.MinValue, _appliedVsync = int.MinValue;
+    private bool _disposed, _seenFocus;
+
+    public World World { get; }
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>When set, collects where each frame's time goes (simulation, drawing, presenting).</summary>
+    public FrameProfile Profile { get; set; }
+    private double _drawnAt;
+    public Viewport Viewport { get; private set; }
+
+    /// <summary>When set, every frame stands for this many seconds instead of the time measured (repeatable tests).</summary>
+    public float? FixedFrameTime { get; set; }
+
+    /// <summary>Saved at the end of the next drawn frame, then cleared.</summary>
+    public string PendingScreenshot { get; set; }
+
+    /// <summary>Drawing cost of the last frame, for the frame report.</summary>
+    public int LastDrawCalls => _scene.DrawCalls;
+
+    public DesktopHost(World world, int width, int height, bool mute = false, bool hidden = false, IAudioDevice audioDevice = null)
+    {
+        World = world;
+        var flags = ConfigFlags.ResizableWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        // A window opened right after another closed is now and then refused by the X server; try again shortly.
+        for (int attempt = 0; ; attempt++)
+        {
+            Raylib.InitWindow(width, height, "Deepfall");
+            if (Raylib.IsWindowReady()) break;
+            if (attempt == 2) throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context)");
+            Thread.Sleep(200);
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetWindowMinSize(90, 160);
+        world.Application.IsWindowed = true;
+
+        _font = new Text.GameFont();
+        var shaders = Path.Combine(world.Content.Root, "Shaders");
+        _scene = new SceneRenderer(shaders, _textures, _font);
+        _interface = new InterfaceRenderer(_textures, _font);
+
+        var (backend, opened) = AudioBackends.Create(mute, audioDevice ?? new RaylibAudioDevice(), world.Log);
+        _audio = backend;
+        _audioDevice = opened;
+        AudioSystem.Current.Backend = backend;
+        UpdateViewport();
+        _lastFrameStart = _clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Shows the desktop native layer's adverts, banner and vibration over the game.</summary>
+    public void AttachNativeLayer(DesktopNativeLayer layer)
+    {
+        _native = layer;
+        _advert = layer == null ? null : new AdvertCard(layer.Adverts, () => World.Clock.GameTime);
+    }
+
+    public bool ShouldClose => Raylib.WindowShouldClose() || World.Application.QuitRequested;
+
+    /// <summary>One frame: input, the world's frame, drawing, pacing. Returns the frame's working time in milliseconds.</summary>
+    public double RunFrame()
+    {
+        double start = _clock.Elapsed.TotalSeconds;
+        float delta = FixedFrameTime ?? (float)(start - _lastFrameStart);
+        _lastFrameStart = start;
+
+        ApplyFrameSettings();
+        UpdateViewport();
+        PollInput();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        World.RunFrame(delta);
+        double simulated = _clock.Elapsed.TotalSeconds;
+        long bytes1 = GC.GetAllocatedBytesForCurrentThread();
+        Draw();
+        if (Profile != null)
+            Profile.Add((simulated - start) * 1000.0, (_drawnAt - simulated) * 1000.0, (_clock.Elapsed.TotalSeconds - _drawnAt) * 1000.0,
+                bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
+
+        double work = (_clock.Elapsed.TotalSeconds - start) * 1000.0;
+        Stats.Add(work, GC.GetAllocatedBytesForCurrentThread());
+        Pace(start);
+        return work;
+    }
+
+    private void UpdateViewport()
+    {
+        Viewport = ViewportLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var app = World.Application;
+        app.ScreenWidth = Math.Max(1, Viewport.Width);
+        app.ScreenHeight = Math.Max(1, Viewport.Height);
+        // The game is laid out for a 720 × 1280 phone at 320 dots per inch (density 2); the viewport stands for that
+        // phone, so its density scales with its height and a 50-point banner keeps its share of the screen.
+        app.ScreenDpi = 320f * Math.Max(1, Viewport.Height) / 1280f;
+    }
+
+    private void ApplyFrameSettings()
+    {
+        var app = World.Application;
+        if (app.VSyncCount != _appliedVsync)
+        {
+            _appliedVsync = app.VSyncCount;
+            if (app.VSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (app.TargetFrameRate != _appliedFps)
+        {
+            _appliedFps = app.TargetFrameRate;
+            Raylib.SetTargetFPS(0); // pacing is ours, so the frame report measures work, not waiting
+        }
+    }
+
+    // Waits out the rest of the frame when the game asks for a frame rate (vertical sync, if on, paces the swap itself).
+    private void Pace(double frameStart)
+    {
+        int fps = World.Application.TargetFrameRate;
+        if (fps <= 0) return;
+        double left = 1.0 / fps - (_clock.Elapsed.TotalSeconds - frameStart);
+        if (left > 0) Raylib.WaitTime(left);
+    }
+
+    private void PollInput()
+    {
+        var input = World.Input;
+        bool touch = Raylib.GetTouchPointCount() > 0;
+        var windowPoint = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        bool held = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_advert != null && _advert.HandlePointer(held, ViewportLayout.ToViewport(windowPoint, Viewport), Viewport))
+            _pointer.Cancel(input);
+        else
+            _pointer.Step(held, windowPoint, Viewport, input);
+
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            if (Raylib.IsKeyPressed(Keys[i].Raylib)) input.KeyDown(Keys[i].Game);
+            if (Raylib.IsKeyReleased(Keys[i].Raylib)) input.KeyUp(Keys[i].Game);
+        }
+        // Without a window manager (a virtual display) a window may never be focused: focus counts once it has been seen.
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) _seenFocus = true;
+        if (_seenFocus && focused != World.Application.HasFocus)
+        {
+            if (!focused) _pointer.Cancel(input);
+            World.NotifyFocus(focused);
+        }
+    }
+
+    private void Draw()
+    {
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        var vp = Viewport;
+        if (_native != null)
+        {
+            var shake = ScreenShake.Offset(_native.LastVibration, World.Clock.GameTime, vp.Height);
+            vp = vp with { X = vp.X + (int)MathF.Round(shake.X), Y = vp.Y + (int)MathF.Round(shake.Y) };
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
+        _scene.Render(World, vp, ww, wh);
+        _interface.Render(World, vp);
+        if (_native != null)
+        {
+            BannerStrip.Draw(_native.Adverts, vp, _font);
+            _advert.Draw(vp, _font);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        _drawnAt = _clock.Elapsed.TotalSeconds;
+        if (PendingScreenshot != null)
+        {
+            Screenshot.Save(PendingScreenshot);
+            PendingScreenshot = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (World.Current == World) AudioSystem.Current.Backend = null;
+        (_audio as IDisposable)?.Dispose();
+        _audioDevice?.Close();
+        _scene.Dispose();
+        _textures.Dispose();
+        _font.Dispose();
+        Raylib.CloseWindow();
+    }
+}

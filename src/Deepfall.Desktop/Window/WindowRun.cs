@@ -1,0 +1,58 @@
+using Deepfall.Engine;
+
+namespace Deepfall.Desktop.Window;
+
+/// <summary>
+/// Plays in a window: the main scene (or the renderer's demo tile with --demo), until the window closes, the game
+/// quits or --seconds of game time have passed; then the optional screenshot, and for timed runs one line of frame
+/// statistics on standard output. Development knobs: DEEPFALL_PROFILE=1 adds where the frame time goes;
+/// DEEPFALL_DEMO_BODIES=N sets the demo tile's number of bodies (default 110).
+/// </summary>
+public static class WindowRun
+{
+    public static int Run(LaunchOptions o, TextWriter output)
+    {
+        var dataDir = o.DataDir ?? LaunchOptions.DefaultDataDir();
+        using var world = new World(new WorldOptions { DataDirectory = dataDir, Seed = o.Seed });
+        world.Preferences = new PreferenceStore(new FilePreferenceBackend(dataDir));
+        world.Log.Written += e => { if (e.Level != LogLevel.Info) Console.Error.WriteLine(LogBook.Format(e)); };
+        Native.DesktopNativeLayer native = null;
+        if (o.Native != NativeChoice.None)
+            native = Native.DesktopNativeLayer.Install(world, Native.DesktopNativeSettings.From(o, dataDir));
+
+        using var host = new DesktopHost(world, o.WindowWidth, o.WindowHeight, o.Mute);
+        host.AttachNativeLayer(native);
+        if (Environment.GetEnvironmentVariable("DEEPFALL_PROFILE") == "1") host.Profile = new FrameProfile();
+        if (o.Demo != null)
+        {
+            var theme = Enum.TryParse<SceneTheme>(o.Demo, ignoreCase: true, out var t) ? t : SceneTheme.Desert;
+            Dev.DemoTile.Build(world, theme, int.TryParse(Environment.GetEnvironmentVariable("DEEPFALL_DEMO_BODIES"), out var nb) ? nb : 110);
+        }
+        else
+        {
+            MainScene.Register(world);
+            world.Scenes.LoadNow(MainScene.Name);
+        }
+
+        var clock = world.Clock;
+        while (!host.ShouldClose)
+        {
+            if (o.Seconds is float s && clock.GameTime + 1e-6 >= s)
+            {
+                if (o.Screenshot != null) { host.PendingScreenshot = o.Screenshot; host.RunFrame(); }
+                break;
+            }
+            host.RunFrame();
+        }
+        if (o.Seconds == null && o.Screenshot != null)
+        {
+            // At exit (the game quit or the window was closed): the context still draws until it is closed.
+            host.PendingScreenshot = o.Screenshot;
+            host.RunFrame();
+        }
+        world.NotifyQuit();
+        if (o.Seconds != null) output.WriteLine(host.Stats.Summary());
+        if (host.Profile != null) output.WriteLine(host.Profile.Summary() + $", {host.LastDrawCalls} draws");
+        return 0;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Deepfall.Desktop.Window;
+using Deepfall.Engine;
+using Deepfall.Engine.UI;
+using Raylib_cs;
+using Xunit.Abstractions;
+using EngineColor = Deepfall.Engine.Color;
+
+namespace Deepfall.Desktop.Tests.Window;
+
+/// <summary>The interface drawn in a hidden window: pictures, rectangle masks and canvas order.</summary>
+public sealed class InterfaceRenderTests
+{
+    private readonly ITestOutputHelper _out;
+
+    public InterfaceRenderTests(ITestOutputHelper output) { _out = output; }
+
+    /// <summary>A quad over its rectangle that samples a picture.</summary>
+    private sealed class Picture : Graphic
+    {
+        public string Path;
+        public override string TexturePath => Path;
+    }
+
+    [Fact]
+    public void PicturesMasksAndCanvasOrder()
+    {
+        if (TestDisplay.Unavailable is string why) { _out.WriteLine("skipped: " + why); return; }
+
+        var root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"), "content");
+        Directory.CreateDirectory(System.IO.Path.Combine(root, "UI"));
+        CopyShaders(root);
+        var png = Raylib.GenImageColor(8, 8, new Raylib_cs.Color(255, 0, 0, 255));
+        Raylib.ExportImage(png, System.IO.Path.Combine(root, "UI", "Red.png"));
+        Raylib.UnloadImage(png);
+
+        using var world = new World(new WorldOptions { ContentRoot = root });
+        using var host = new DesktopHost(world, 360, 640, mute: true, hidden: true);
+
+        // Canvas A (order 0): a white picture-less panel across the middle, masked to a 200 × 200 window,
+        // with a red picture inside it, half of which lies outside the mask.
+        var a = Canvas("A", 0);
+        var maskGo = Child(a, "Mask", new Vector2(0, 0), new Vector2(200, 200));
+        maskGo.AddComponent<RectMask>();
+        var red = Child(maskGo, "Red", new Vector2(150, 0), new Vector2(300, 100)).AddComponent<Picture>();
+        red.Path = "UI/Red";
+        red.Color = EngineColor.White;
+        // Canvas B (order 5): a blue square drawn over everything at the upper left.
+        var b = Canvas("B", 5);
+        Child(b, "Blue", new Vector2(-200, 400), new Vector2(200, 200)).AddComponent<Picture>().Color = EngineColor.Blue;
+        // Canvas C (order 1), made later but below B: a green square under the blue one.
+        var c = Canvas("C", 1);
+        Child(c, "Green", new Vector2(-200, 400), new Vector2(200, 200)).AddComponent<Picture>().Color = EngineColor.Green;
+
+        var file = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "deepfall-tests", $"ui-{Guid.NewGuid():N}.png");
+        host.RunFrame();
+        host.PendingScreenshot = file;
+        host.RunFrame();
+        _out.WriteLine("picture: " + file);
+        var image = Raylib.LoadImage(file);
+        try
+        {
+            // 360 × 640 is half the reference screen: canvas units × 0.5, origin at the centre.
+            Raylib_cs.Color At(float cx, float cy) => Raylib.GetImageColor(image, (int)(180 + cx * 0.5f), (int)(320 - cy * 0.5f));
+            var inMask = At(60, 0);
+            Assert.True(inMask.R > 200 && inMask.G < 50, $"the picture is not drawn inside the mask: {inMask.R},{inMask.G},{inMask.B}");
+            var outMask = At(160, 0);
+            Assert.False(outMask.R > 200 && outMask.G < 50, "the picture shows outside its mask");
+            var top = At(-200, 400);
+            Assert.True(top.B > 200 && top.G < 50, $"the higher canvas is not on top: {top.R},{top.G},{top.B}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private static void CopyShaders(string root)
+    {
+        var from = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "Shaders");
+        var to = System.IO.Path.Combine(root, "Shaders");
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, System.IO.Path.Combine(to, System.IO.Path.GetFileName(f)));
+    }
+
+    private static GameObject Canvas(string name, int order)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        go.AddComponent<Canvas>().SortingOrder = order;
+        UISystem.Of(World.Current).MarkOrderDirty();
+        return go;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector2 at, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        var rt = go.AddComponent<RectTransform>();
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = at;
+        return go;
+    }
+}

@@ -1,0 +1,78 @@
+using Deepfall.ContentGen.Audio;
+using Deepfall.ContentGen.Items;
+using Deepfall.ContentGen.Output;
+using Deepfall.ContentGen.Scenes;
+using Deepfall.ContentGen.Tiles;
+
+namespace Deepfall.ContentGen;
+
+/// <summary>
+/// Generates the repetitive content: item templates and meshes, tiles, the starter scene texts and the sounds.
+/// Nothing depends on the clock or the machine, so the same sources always give the same bytes.
+/// </summary>
+public static class ContentGenerator
+{
+    public sealed record Result(GeneratedFiles Files, List<string> Summary, List<string> Problems);
+
+    public static Result Generate()
+    {
+        var files = new GeneratedFiles();
+        files.Own("Items", ".object.json", ".mesh.json", ".mat.json");
+        files.Own("Tiles", ".object.json", ".mesh.json", ".mat.json");
+        files.Own("Data/LevelScene", ".txt");
+        files.Own("Audio", ".wav");
+        var summary = new List<string>();
+        var problems = new List<string>();
+
+        files.AddText(ItemTemplateWriter.MaterialPath + ".mat.json", "{ \"shader\": \"Lit\", \"color\": \"#FFFFFF\" }\n");
+        files.AddText("Tiles/GroundCut.mat.json", "{ \"shader\": \"GroundCut\", \"color\": \"#FFFFFF\" }\n");
+
+        var catalogues = new Dictionary<string, List<ItemSpec>>
+        {
+            ["Town"] = TownCatalogue.Build(),
+            ["Desert"] = DesertCatalogue.Build(),
+        };
+        foreach (var (_, items) in catalogues)
+        {
+            foreach (var item in items)
+            {
+                ItemTemplateWriter.Write(item, files);
+                problems.AddRange(ShapeCheck.Check(item));
+                if (!item.IsDanger && HoleStages.FirstFit(item.Footprint(1f)) >= HoleStages.Count)
+                    problems.Add($"item {item.Path} is too wide for the fully grown hole");
+            }
+        }
+        foreach (var tile in TileCatalogue.Build()) TileWriter.Write(tile, files);
+
+        foreach (var plan in ScenePlans.Build())
+        {
+            var (layout, shortfalls) = ComposeChecked(plan, catalogues[plan.Theme]);
+            files.AddText("Data/LevelScene/" + plan.Path + ".txt", SceneTextWriter.Write(layout));
+            summary.Add(GrowthCheck.Summary(layout));
+            problems.AddRange(shortfalls);
+        }
+
+        SoundBank.Write(files);
+        return new Result(files, summary, problems);
+    }
+
+    /// <summary>
+    /// Composes a scene; when the result falls short, tries again with the next seeds of a fixed series and keeps the
+    /// first that passes (or the one with the fewest shortfalls), so the outcome stays the same run after run.
+    /// </summary>
+    public static (SceneLayout Layout, List<string> Problems) ComposeChecked(ScenePlan plan, IReadOnlyList<ItemSpec> catalogue)
+    {
+        const int Attempts = 24;
+        SceneLayout best = null;
+        List<string> bestProblems = null;
+        for (int k = 0; k < Attempts; k++)
+        {
+            var attempt = plan with { Seed = plan.Seed + 104729 * k };
+            var layout = SceneComposer.Compose(attempt, catalogue);
+            var found = GrowthCheck.Check(layout);
+            if (best == null || found.Count < bestProblems.Count) { best = layout; bestProblems = found; }
+            if (found.Count == 0) break;
+        }
+        return (best, bestProblems);
+    }
+}

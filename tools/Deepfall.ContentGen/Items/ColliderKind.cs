@@ -1,0 +1,3 @@
+namespace Deepfall.ContentGen.Items;
+
+public enum ColliderKind { Box, Sphere, Capsule }
