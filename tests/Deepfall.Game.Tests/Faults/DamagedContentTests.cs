@@ -11,7 +11,7 @@ namespace Deepfall.Game.Tests.Faults;
 public class DamagedContentTests
 {
     // Small scene texts for the first level's tiles (either group), so that their damage shows before the levels ship.
-    private static readonly string[] SceneTexts = { "Data/LevelScene/Town/1.txt", "Data/LevelScene/Town/2.txt", "Data/LevelScene/Town/3.txt", "Data/LevelScene/Town/4.txt" };
+    private static readonly string[] SceneTexts = { "Data/LevelScene/Town/1.txt", "Data/LevelScene/Town/2.txt", "Data/LevelScene/Town/101.txt", "Data/LevelScene/Town/102.txt" };
     private const string SceneText = "0,Tiles/Ground\n3\nItems/Crate,0,0|0.03|0,1|1|1,0|0|0|1\nItems/Crate,0,0.2|0.03|0,1|1|1,0|0|0|1\n"
         + "Items/Crate,0,-0.2|0.03|0,1|1|1,0|0|0|1\n0\n0\n";
 
