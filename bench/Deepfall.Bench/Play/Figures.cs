@@ -37,7 +37,7 @@ public static class Figures
         Console.WriteLine($"steady play: {frames} frames after {warm} of warm-up, {(double)total / frames:F1} bytes allocated per frame, "
             + $"{sw.Elapsed.TotalMilliseconds / frames:F3} ms per frame; {allocating} frames allocated (largest {largest} B), "
             + $"{inSwallowFrames} B in the {swallowing} frames that swallowed; {collected} objects swallowed, {play.Restarts - restarts} restarts"
-            + (play.UsesFixture ? "; fixture tile" : "") + (play.StickCanvasAdded ? "; stick canvas added by the bench" : ""));
+            + "; fixture tile of 100 boxes" + (play.StickCanvasAdded ? "; stick canvas added by the bench" : ""));
         if (probe != null)
             lock (probe.Types)
                 foreach (var kv in probe.Types.OrderByDescending(k => k.Value)) Console.WriteLine($"  {kv.Value} samples: {kv.Key}");

@@ -9,8 +9,8 @@ namespace Deepfall.Bench.Play;
 
 /// <summary>
 /// The whole game headless on a full tile: the main scene over a copy of the shipped content, the first level started
-/// through the stick, and the stick dragged in a slow sweep so the hole keeps moving and swallowing. Until the levels'
-/// own scene texts ship, the first level's tiles get a fixture of 100 boxes in five sizes on a ground tile. The countdown
+/// through the stick, and the stick dragged in a slow sweep so the hole keeps moving and swallowing. The tiles are a
+/// fixture of 100 boxes in five sizes on a ground tile with walls, whatever the shipped scenes hold. The countdown
 /// is topped up so that play stays play (no game over, no result screens).
 /// </summary>
 public sealed class SteadyPlay : IDisposable
@@ -20,7 +20,6 @@ public sealed class SteadyPlay : IDisposable
 
     private readonly string _root;
     public HeadlessHost Host { get; }
-    public bool UsesFixture { get; }
     private int _frame;
 
     public SteadyPlay(int seed = 12345)
@@ -28,7 +27,7 @@ public sealed class SteadyPlay : IDisposable
         _root = Path.Combine(Path.GetTempPath(), "deepfall-bench", Guid.NewGuid().ToString("N"));
         var content = Path.Combine(_root, "content");
         CopyDir(Path.Combine(AppContext.BaseDirectory, "content"), content);
-        UsesFixture = WriteFixture(content);
+        WriteFixture(content);
 
         Messenger.Cleanup();
         Host = new HeadlessHost(new WorldOptions { ContentRoot = content, Seed = seed });
@@ -106,7 +105,7 @@ public sealed class SteadyPlay : IDisposable
     }
 
     // Scene texts for the first level (either group) and their templates, where the content does not ship them.
-    private static bool WriteFixture(string content)
+    private static void WriteFixture(string content)
     {
         string[] sizes = { "0.03", "0.045", "0.06", "0.08", "0.11" };
         for (int k = 0; k < sizes.Length; k++)
@@ -125,12 +124,15 @@ public sealed class SteadyPlay : IDisposable
             text.Append(CultureInfo.InvariantCulture, $"Items/BenchBox{k},0,{x:0.000}|{float.Parse(sizes[k], CultureInfo.InvariantCulture) * 0.5f:0.000}|{z:0.000},1|1|1,0|0|0|1\n");
         }
         text.Append("0\n0\n");
-        // Only the scene texts decide whether the tile played is the fixture; the templates are harmless extras.
-        bool fixture = false;
+        // Every scene text becomes the fixture, so that the figure is the same tile from run to run: the stick's
+        // sweep cannot pick out what fits the hole the way a player does, and the shipped scenes need that to grow.
+        var scenes = Path.Combine(content, "Data", "LevelScene");
+        Directory.CreateDirectory(scenes);
+        foreach (var file in Directory.GetFiles(scenes, "*.txt", SearchOption.AllDirectories)) File.WriteAllText(file, text.ToString());
         foreach (var theme in Enum.GetNames<SceneTheme>())
             for (int n = 1; n <= 4; n++)
-                fixture |= WriteIfMissing(content, $"Data/LevelScene/{theme}/{n}.txt", text.ToString());
-        return fixture;
+                WriteIfMissing(content, $"Data/LevelScene/{theme}/{n}.txt", text.ToString());
+        for (int n = 101; n <= 104; n++) WriteIfMissing(content, $"Data/LevelScene/Town/{n}.txt", text.ToString());
     }
 
     private static bool WriteIfMissing(string content, string relative, string text)
