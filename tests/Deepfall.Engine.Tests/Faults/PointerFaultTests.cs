@@ -80,14 +80,18 @@ public class PointerFaultTests
         t.Frames(1);
         t.Host.Input.PointerMove(new Vector2(x, y));
         t.Frames(1);
+        bool hasPlace = float.IsFinite(x) && float.IsFinite(y);
+        // A position that is no number is not taken: the pointer stays where it last was.
+        Assert.Equal(hasPlace ? new Vector2(x, y) : Middle + new Vector2(40, 0), t.Host.Input.PointerPosition);
         t.Host.Input.PointerUp(new Vector2(x, y));
         t.Frames(1);
 
         Assert.Equal("down", probe.Log[0]);
         Assert.Contains("up", probe.Log);
         Assert.Equal("end", probe.Log[^1]);
-        Assert.DoesNotContain("click", probe.Log);
+        if (hasPlace) Assert.DoesNotContain("click", probe.Log); // else it lifted inside, where it last was
         Assert.False(t.Host.Input.PointerHeld);
+        Assert.True(float.IsFinite(t.Host.Input.PointerPosition.X) && float.IsFinite(t.Host.Input.PointerPosition.Y));
     }
 
     [Fact]
