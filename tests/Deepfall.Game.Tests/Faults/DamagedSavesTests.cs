@@ -9,7 +9,20 @@ namespace Deepfall.Game.Tests.Faults;
 /// </summary>
 public class DamagedSavesTests
 {
-    private const int ComposedLevel = 40; // beyond the hand-made table: the composer's files are read
+    // Beyond the hand-made tables, so that the composer's files are read; the first level of a block of five.
+    private static readonly int ComposedLevel = FirstComposedBlockStart();
+
+    private static int FirstComposedBlockStart()
+    {
+        int last = 0;
+        foreach (var table in new[] { "LevelData_A.csv", "LevelData_B.csv" })
+            foreach (var line in File.ReadLines(Path.Combine(Data.TableWorld.ShippedContent, "Data", table)))
+            {
+                var cells = line.Split(',');
+                if (cells.Length > 1 && cells[0].Contains('*') && int.TryParse(cells[1], out var id)) last = Math.Max(last, id);
+            }
+        return (last / 5 + 2) * 5 + 1;
+    }
 
     public static TheoryData<string, byte[]> Damage => new()
     {
@@ -56,7 +69,7 @@ public class DamagedSavesTests
             Assert.True(host.World.Log.Count(LogLevel.Warning, "Damaged file") >= (bytes.Length == 0 ? 1 : 2), how);
             var block = File.ReadAllLines(Path.Combine(dir, "generatelevel.csv"));
             Assert.Equal(5, block.Length);
-            Assert.StartsWith("36,", block[0]);
+            Assert.StartsWith(ComposedLevel + ",", block[0]);
             theme = GameController.Instance.CurTheme;
             Assert.NotEqual(SceneTheme.None, theme);
         }
