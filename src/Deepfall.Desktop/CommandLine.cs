@@ -34,6 +34,7 @@ public static class CommandLine
         seed.CustomParser = r => Whole(r, "--seed");
         seconds.CustomParser = r => PositiveSeconds(r);
         dataDir.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string d && !TryUseDataDir(d, out var why)) r.AddError($"--data-dir cannot be used: {why}"); });
+        screenshot.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string f && ScreenshotProblem(f) is string why) r.AddError($"--screenshot cannot be written: {why}"); });
         window.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string w && !TryParseWindow(w, out _, out _)) r.AddError($"--window must be WxH with sizes from 90 to 8192, for example 450x800 (got \"{w}\")"); });
 
         var root = new RootCommand("Deepfall: steer the hole, swallow the tile, beat the clock.")
@@ -107,6 +108,18 @@ public static class CommandLine
             why = $"\"{path}\" could not be made ({e.Message})";
             return false;
         }
+    }
+
+    // Checked before the game starts: a picture that cannot be saved would otherwise be lost at exit, after the run.
+    private static string ScreenshotProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "the path is empty";
+        if (Directory.Exists(path)) return $"\"{path}\" is a folder; give a file name such as {Path.Combine(path, "shot.png")}";
+        string folder;
+        try { folder = Path.GetDirectoryName(Path.GetFullPath(path)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"\"{path}\" is not a usable path ({e.Message})"; }
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) return $"the folder \"{folder}\" does not exist";
+        return null;
     }
 
     public static bool TryParseWindow(string text, out int width, out int height)

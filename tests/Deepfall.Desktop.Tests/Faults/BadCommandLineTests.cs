@@ -34,6 +34,9 @@ public class BadCommandLineTests
         { "--data-dir {file}", "is a file, not a folder" },
         { "--data-dir {file}/saves", "--data-dir cannot be used: " },
         { "--data-dir /proc/deepfall", "could not be made" },
+        { "--screenshot /tmp", "is a folder" },
+        { "--screenshot /no/such/folder/shot.png", "the folder \"/no/such/folder\" does not exist" },
+        { "--screenshot", "--screenshot" },
     };
 
     [Theory]
