@@ -57,8 +57,15 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     internal static PhysicsSystem Of(Engine.World world) => world.GetOrAddSystem<PhysicsSystem>();
 
+    // Jitter2 numbers its bodies and shapes from one process-wide counter, and the order in which it meets contact pairs
+    // follows those numbers; starting each of our worlds from the same number makes a seeded run repeat exactly,
+    // whatever ran before it in the process. Only one of our worlds simulates at a time.
+    private static readonly System.Reflection.FieldInfo JitterIdCounter =
+        typeof(JWorld).GetField("_idCounter", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic);
+
     protected override void OnAttached()
     {
+        if (JitterIdCounter != null && JitterIdCounter.FieldType == typeof(ulong)) JitterIdCounter.SetValue(null, 0UL);
         _world = new JWorld();
         _world.SubstepCount = 1;
         _world.SolverIterations = (6, 4);

@@ -112,6 +112,7 @@ public partial class GameController : SingletonBehaviour<GameController>, IRewar
         if (!_isGameStart) return;
         var level = CurLevel;
         if (level == null) return;
+        if (!_isLevelFinish) level.CollectLostObjects(this);
         if (!_isLevelFinish && CheckLevelOver())
         {
             Log.Info("on level finish");

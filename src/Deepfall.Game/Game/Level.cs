@@ -169,6 +169,31 @@ public partial class Level : AdvanceBehaviour
             if (EngineObject.IsAlive(f) && f.GameObject.ActiveInHierarchy) f.DoNormalHide(NormalHideDuration);
     }
 
+    /// <summary>Depth below which a normal object can never come back to the tile.</summary>
+    public const float LostDepth = -2f;
+
+    private readonly List<GameObject> _lost = new(4);
+
+    /// <summary>
+    /// A normal object that the physics threw out of the tile (it fell far below the ground without reaching the hole's
+    /// collector) is counted as swallowed, so that no tile becomes impossible to clear. Rare; logged when it happens.
+    /// </summary>
+    public void CollectLostObjects(GameController game)
+    {
+        foreach (var f in _fallingSet)
+        {
+            if (EngineObject.IsNullOrDestroyed(f) || !f.GameObject.ActiveInHierarchy) continue;
+            if (f.mTransform.Position.Y < LostDepth) _lost.Add(f.GameObject);
+        }
+        if (_lost.Count == 0) return;
+        for (int i = 0; i < _lost.Count; i++)
+        {
+            Log.Warning("object " + _lost[i].Name + " left the tile below the ground; counted as swallowed");
+            game.CollectNormal(_lost[i]);
+        }
+        _lost.Clear();
+    }
+
     public FallingGO GetNearestDanger(Vector3 pos)
     {
         FallingGO best = null;

@@ -27,6 +27,23 @@ public class CollectionTests
     }
 
     [Fact]
+    public void A_normal_object_thrown_far_below_the_tile_counts_as_swallowed_so_the_tile_can_still_be_cleared()
+    {
+        using var f = new PlayFixture();
+        f.Write("Data/LevelScene/S1.txt", PlayFixture.SceneText("Tiles/Ground", new[] { PlayFixture.Box(0), PlayFixture.Box(0.2f) }));
+        f.Start();
+        PlayFixture.Weigh(f.Level1, 5f, 5f);
+        f.Game.StartGame();
+        var normals = PlayFixture.Objects(f.Level1, false);
+        normals[1].mTransform.Position = new System.Numerics.Vector3(3f, Level.LostDepth - 1f, 0f); // flung out of the world
+        f.Frames(1);
+        Assert.False(normals[1].GameObject.ActiveSelf);
+        Assert.Equal(0.5f, f.Level1.CurCollectPercent(), 3);
+        Assert.True(f.Logged(LogLevel.Warning, "left the tile below the ground"));
+        Assert.True(normals[0].GameObject.ActiveSelf); // one still on the tile is left alone
+    }
+
+    [Fact]
     public void Six_small_objects_left_keep_the_sub_level_open_above_99_percent()
     {
         using var f = new PlayFixture();
