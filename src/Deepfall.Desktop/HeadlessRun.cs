@@ -1,20 +1,35 @@
+using Deepfall.Desktop.Headless;
 using Deepfall.Engine;
 using Deepfall.Engine.Hosting;
 
 namespace Deepfall.Desktop;
 
-/// <summary>Plays without a window: the main scene runs at a fixed frame time for the asked game time.</summary>
+/// <summary>
+/// Plays without a window: the main scene runs at a fixed frame time (1/60 s), physics single-threaded. With --autoplay
+/// the autopilot plays --levels major levels and the run reports each one; otherwise it runs for --seconds of game time.
+/// </summary>
 public static class HeadlessRun
 {
-    public static int Run(LaunchOptions o, TextWriter output)
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(LaunchOptions o, TextWriter output) => Run(o, output, null);
+
+    /// <summary>As <see cref="Run(LaunchOptions, TextWriter)"/>, over another content folder when one is given (tests).</summary>
+    public static int Run(LaunchOptions o, TextWriter output, string contentRoot)
     {
         var dataDir = o.DataDir ?? LaunchOptions.DefaultDataDir();
-        using var host = new HeadlessHost(new WorldOptions { DataDirectory = dataDir, Seed = o.Seed, EchoLogToConsole = false });
+        var options = new WorldOptions { DataDirectory = dataDir, Seed = o.Seed, EchoLogToConsole = false };
+        if (contentRoot != null) options.ContentRoot = contentRoot;
+        using var host = new HeadlessHost(options) { FrameTime = FrameTime };
         host.World.Log.Written += e => { if (e.Level != LogLevel.Info) Console.Error.WriteLine(LogBook.Format(e)); };
         if (o.Native != NativeChoice.None)
             Native.DesktopNativeLayer.Install(host.World, Native.DesktopNativeSettings.From(o, dataDir));
+        // The stored level is set before the first game is built, so that game is the level asked for.
+        if (o.Level is int start) PlayerPrefs.SetInt(LevelManager.currentLevel_key, start);
         MainScene.Register(host.World);
         host.World.Scenes.LoadNow(MainScene.Name);
+
+        if (o.Autoplay) return Autoplay(host, o, output);
 
         float seconds = o.Seconds ?? 10f;
         var clock = host.World.Clock;
@@ -23,5 +38,17 @@ public static class HeadlessRun
 
         output.WriteLine($"headless: {clock.FrameCount} frames, {clock.GameTime:F2} s of game time, {host.World.CountLiveObjects()} scene objects");
         return 0;
+    }
+
+    private static int Autoplay(HeadlessHost host, LaunchOptions o, TextWriter output)
+    {
+        int levels = o.Levels ?? 1;
+        var session = new AutoplaySession(host, output);
+        int finished = session.Play(levels);
+        var clock = host.World.Clock;
+        double factor = session.WallSeconds > 0 ? clock.GameTime / session.WallSeconds : 0;
+        output.WriteLine(AutoplayReport.SummaryLine(finished, levels, session.TotalAttempts, clock.FrameCount, factor));
+        output.WriteLine(AutoplayReport.ViewsLine(session.Pilot.Tapper.SeenViews));
+        return finished == levels ? 0 : 1;
     }
 }

@@ -1,0 +1,377 @@
+using System.Numerics;
+
+/// <summary>
+/// Chooses where the hole goes next from what is on the tile. Objects that fit the hole now are scored by distance and
+/// weight and the best is the goal; danger objects are discs to keep out of, and the direction bends around them; with
+/// nothing that fits, the hole sweeps towards the densest remaining cluster. An object that sits on the rim for a
+/// while without dropping is left alone for a time. Allocates nothing once its tables are warm.
+/// </summary>
+public sealed class AutopilotPlanner
+{
+    /// <summary>An object fits when its footprint is at most this many hole radii across.</summary>
+    public float FitFactor = 1.6f;
+
+    /// <summary>
+    /// Clearance kept between the hole's rim and a danger object's footprint: more than the hole's fields reach past its
+    /// rim, since a touched object turns loose and can be drawn in.
+    /// </summary>
+    public float DangerMargin = 0.08f;
+
+    /// <summary>The clearance used when nothing can be reached with the full one: past the fields that pull objects in.</summary>
+    public float TightDangerMargin = 0.035f;
+
+    private float _margin = 0.08f;
+
+    /// <summary>Seconds an object may sit on the rim before it is given up for <see cref="GiveUpSeconds"/>.</summary>
+    public float RimPatience = 2.5f;
+    public float GiveUpSeconds = 5f;
+
+    /// <summary>Radius within which neighbours count towards a cluster.</summary>
+    public float ClusterRadius = 0.3f;
+
+    private readonly TileGrid _grid = new();
+    private Vector2 _boundsMin = new(float.MinValue), _boundsMax = new(float.MaxValue);
+
+    private readonly Dictionary<int, float> _onRimSince = new(256);
+    private readonly Dictionary<int, float> _givenUpUntil = new(256);
+    private readonly List<int> _stale = new(64);
+    private readonly HashSet<int> _seenNow = new(256);
+
+    /// <summary>The object chosen on the last plan, or -1; and whether it was a sweep towards a cluster.</summary>
+    public int GoalId { get; private set; } = -1;
+    public bool Sweeping { get; private set; }
+    public Vector2 Goal { get; private set; }
+
+    public void Clear()
+    {
+        _onRimSince.Clear();
+        _givenUpUntil.Clear();
+        GoalId = -1;
+        Sweeping = false;
+    }
+
+    /// <summary>The rectangle the hole's centre may move in (world x, z); a heading into an edge it stands at gets nowhere.</summary>
+    public void SetBounds(Vector2 min, Vector2 max)
+    {
+        _boundsMin = min;
+        _boundsMax = max;
+    }
+
+    /// <summary>Whether an object of this footprint radius drops into a hole of this radius.</summary>
+    public bool Fits(float objectRadius, float holeRadius) => 2f * objectRadius <= FitFactor * holeRadius;
+
+    /// <summary>
+    /// The unit direction (world x, z) to steer in now, or zero when there is nothing to go for.
+    /// <paramref name="now"/> is game time in seconds.
+    /// </summary>
+    public Vector2 Plan(Vector2 hole, float holeRadius, List<SeenObject> seen, float now)
+    {
+        TrackRim(hole, holeRadius, seen, now);
+        _margin = DangerMargin;
+        var dir = PlanWithMargin(hole, holeRadius, seen, now, out bool found, out bool inside);
+        if (found) return dir;
+        // Nothing reachable with the full clearance (or the hole stands within it): go closer to the danger objects,
+        // still outside the pull of the hole. Escaping the full clearance only when that finds nothing either keeps
+        // the hole from swinging between the two.
+        _margin = TightDangerMargin;
+        var tight = PlanWithMargin(hole, holeRadius, seen, now, out bool tightFound, out _);
+        _margin = DangerMargin;
+        if (tightFound || !inside) return tight;
+        return Escape(hole, holeRadius, seen);
+    }
+
+    private Vector2 PlanWithMargin(Vector2 hole, float holeRadius, List<SeenObject> seen, float now, out bool found, out bool inside)
+    {
+        found = true;
+        inside = false;
+        bool onGrid = _boundsMin.X > float.MinValue && _boundsMax.X < float.MaxValue;
+        if (onGrid)
+        {
+            _grid.Build(_boundsMin, _boundsMax, hole, seen, holeRadius, _margin);
+            // Deep inside a keep-out disc nothing is reachable: get out first. At its edge (within a cell, as the grid
+            // rounds) the way on is searched from where the hole stands.
+            if (_grid.IsBlocked(_grid.CellOf(hole)) && Penetration(hole, holeRadius, seen) > _grid.CellSize)
+            {
+                inside = true;
+                found = false;
+                return Escape(hole, holeRadius, seen);
+            }
+        }
+
+        float totalWeight = 0f;
+        int normals = 0;
+        for (int i = 0; i < seen.Count; i++)
+        {
+            if (seen[i].IsDanger) continue;
+            totalWeight += seen[i].Weight;
+            normals++;
+        }
+        float meanWeight = normals > 0 ? totalWeight / normals : 1f;
+
+        int best = -1;
+        float bestCost = float.MaxValue;
+        Vector2 goal = default;
+        for (int pass = 0; pass < 2 && best < 0; pass++)
+        {
+            // The second pass takes objects given up on too: better a second try than standing still.
+            bool patient = pass == 1;
+            for (int i = 0; i < seen.Count; i++)
+            {
+                var o = seen[i];
+                if (o.IsDanger || !Fits(o.Radius, holeRadius) || (!patient && IsGivenUp(o.Id, now))) continue;
+                if (!Reach(o, hole, holeRadius, seen, onGrid, out var at, out float way)) continue;
+                // Heavier objects are worth a longer trip; the one already chosen gets a bonus so the goal does not flicker.
+                float cost = way / (1f + MathF.Min(o.Weight / meanWeight, 4f) * 0.5f);
+                if (o.Id == GoalId && !Sweeping) cost *= 0.8f;
+                if (cost < bestCost) { bestCost = cost; best = i; goal = at; }
+            }
+        }
+
+        if (best >= 0)
+        {
+            GoalId = seen[best].Id;
+            Sweeping = false;
+        }
+        else
+        {
+            int cluster = DensestCluster(hole, holeRadius, seen, onGrid);
+            if (cluster < 0) { GoalId = -1; Sweeping = false; found = false; return Vector2.Zero; }
+            Reach(seen[cluster], hole, holeRadius, seen, onGrid, out goal, out _);
+            GoalId = seen[cluster].Id;
+            Sweeping = true;
+        }
+        Goal = goal;
+        return onGrid ? FollowPath(hole, goal) : Steer(hole, holeRadius, goal, seen);
+    }
+
+    // Where the hole's centre goes to take an object, and how far that is by the way it can go.
+    private bool Reach(SeenObject o, Vector2 hole, float holeRadius, List<SeenObject> seen, bool onGrid, out Vector2 at, out float way)
+    {
+        if (!onGrid)
+        {
+            bool ok = ApproachPoint(o, holeRadius, seen, out at);
+            way = Vector2.Distance(hole, at);
+            return ok;
+        }
+        int cell = _grid.BestCellNear(o.Position, holeRadius * 0.8f);
+        at = default;
+        way = 0f;
+        if (cell < 0) return false;
+        at = _grid.CellOf(o.Position) == cell ? Vector2.Clamp(o.Position, _boundsMin, _boundsMax) : _grid.Centre(cell);
+        way = _grid.Distance(cell) * _grid.CellSize;
+        return true;
+    }
+
+    // Straight at the goal when nothing blocks the way, else at the furthest point of the path in sight.
+    private Vector2 FollowPath(Vector2 hole, Vector2 goal)
+    {
+        var target = _grid.LineIsFree(hole, goal) ? goal : _grid.Centre(_grid.FarthestInSight(_grid.CellOf(goal), hole));
+        var d = target - hole;
+        float len = d.Length();
+        return len < 1e-4f ? Vector2.Zero : d / len;
+    }
+
+    // How far the hole stands inside the deepest keep-out disc (negative when outside all).
+    private float Penetration(Vector2 hole, float holeRadius, List<SeenObject> seen)
+    {
+        float depth = float.MinValue;
+        for (int i = 0; i < seen.Count; i++)
+        {
+            var d = seen[i];
+            if (d.IsDanger) depth = MathF.Max(depth, KeepOut(d, holeRadius) - Vector2.Distance(hole, d.Position));
+        }
+        return depth;
+    }
+
+    // Out of the keep-out disc the hole is in, away from its centre and sideways where an edge is in the way.
+    private Vector2 Escape(Vector2 hole, float holeRadius, List<SeenObject> seen)
+    {
+        int worst = -1;
+        float depth = float.MinValue;
+        for (int i = 0; i < seen.Count; i++)
+        {
+            var d = seen[i];
+            if (!d.IsDanger) continue;
+            float inside = KeepOut(d, holeRadius) - Vector2.Distance(hole, d.Position);
+            if (inside > depth) { depth = inside; worst = i; }
+        }
+        if (worst < 0) return Vector2.Zero;
+        var v = seen[worst].Position - hole;
+        if (v.LengthSquared() < 1e-10f) return new Vector2(1f, 0f);
+        var away = Allowed(hole, Vector2.Normalize(-v));
+        if (away.LengthSquared() < 0.04f)
+        {
+            var left = Allowed(hole, Perp(v, 1f));
+            away = left.LengthSquared() > 0.04f ? left : Allowed(hole, Perp(v, -1f));
+        }
+        return away.LengthSquared() < 1e-6f ? Vector2.Normalize(-v) : Vector2.Normalize(away);
+    }
+
+    /// <summary>
+    /// Where the hole's centre should go to take an object: the object itself, or, when that is too near a danger
+    /// object, the nearest point outside the danger's disc from which the object still lies well inside the hole.
+    /// </summary>
+    public bool ApproachPoint(SeenObject o, float holeRadius, List<SeenObject> seen, out Vector2 at)
+    {
+        at = o.Position;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int inside = -1;
+            for (int i = 0; i < seen.Count; i++)
+            {
+                var d = seen[i];
+                if (d.IsDanger && Vector2.Distance(at, d.Position) < KeepOut(d, holeRadius)) { inside = i; break; }
+            }
+            if (inside < 0) return true;
+            var danger = seen[inside];
+            var away = o.Position - danger.Position;
+            float len = away.Length();
+            if (len < 1e-5f) return false;
+            at = danger.Position + away / len * (KeepOut(danger, holeRadius) + 0.005f);
+            if (Vector2.Distance(at, o.Position) > holeRadius * 0.8f) return false;
+        }
+        return !InsideDanger(at, holeRadius, seen);
+    }
+
+    private float KeepOut(SeenObject danger, float holeRadius) => danger.Radius + holeRadius + _margin;
+
+    /// <summary>The direction towards <paramref name="goal"/>, bent around every danger disc in the way.</summary>
+    public Vector2 Steer(Vector2 hole, float holeRadius, Vector2 goal, List<SeenObject> seen)
+    {
+        var toGoal = goal - hole;
+        float goalDistance = toGoal.Length();
+        if (goalDistance < 1e-5f) return Vector2.Zero;
+        var goalDir = toGoal / goalDistance;
+        var dir = goalDir;
+
+        // Bend around the nearest disc that blocks the way; repeat a few times in case the new heading meets another.
+        for (int pass = 0; pass < 3; pass++)
+        {
+            int blocker = -1;
+            float nearest = float.MaxValue;
+            for (int i = 0; i < seen.Count; i++)
+            {
+                var o = seen[i];
+                if (!o.IsDanger) continue;
+                float keep = KeepOut(o, holeRadius);
+                var v = o.Position - hole;
+                float dist = v.Length();
+                if (dist < keep)
+                {
+                    // Already too close: get out first, away from its centre, sideways where an edge is in the way.
+                    if (dist < 1e-5f) return new Vector2(1f, 0f);
+                    var away = Allowed(hole, Vector2.Normalize(-v + Perp(v, Side(v, dir)) * 0.3f));
+                    if (away.LengthSquared() < 0.04f) away = Allowed(hole, Perp(v, Side(v, dir)));
+                    return away.LengthSquared() < 1e-6f ? Vector2.Normalize(-v) : Vector2.Normalize(away);
+                }
+                float along = Vector2.Dot(v, dir);
+                if (along <= 0f || along > goalDistance + keep) continue;
+                float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+                if (across >= keep) continue;
+                if (dist < nearest) { nearest = dist; blocker = i; }
+            }
+            if (blocker < 0) break;
+            var d = seen[blocker];
+            float r = KeepOut(d, holeRadius);
+            var to = d.Position - hole;
+            float len = to.Length();
+            // Tangent to the keep-out circle on either side; take the one that makes more way towards the goal once the
+            // tile's edges have had their say, preferring the side the goal lies on.
+            float angle = MathF.Asin(Math.Clamp(r / len, 0f, 1f)) + 0.05f;
+            float side = Side(to, dir);
+            var near = Rotate(to / len, side * angle);
+            var far = Rotate(to / len, -side * angle);
+            float nearWay = Vector2.Dot(Allowed(hole, near), goalDir) + 0.05f;
+            float farWay = Vector2.Dot(Allowed(hole, far), goalDir);
+            dir = nearWay >= farWay ? near : far;
+        }
+        return dir;
+    }
+
+    // The part of a heading the edges let through: a component into an edge the hole already stands at is lost.
+    private Vector2 Allowed(Vector2 hole, Vector2 heading)
+    {
+        const float AtEdge = 0.005f;
+        if ((heading.X < 0f && hole.X <= _boundsMin.X + AtEdge) || (heading.X > 0f && hole.X >= _boundsMax.X - AtEdge)) heading.X = 0f;
+        if ((heading.Y < 0f && hole.Y <= _boundsMin.Y + AtEdge) || (heading.Y > 0f && hole.Y >= _boundsMax.Y - AtEdge)) heading.Y = 0f;
+        return heading;
+    }
+
+    // +1 when the disc lies to the right of the heading (x right, z up): pass it on the left, turning anticlockwise.
+    private static float Side(Vector2 toDisc, Vector2 heading)
+    {
+        float cross = toDisc.X * heading.Y - toDisc.Y * heading.X;
+        return cross >= 0f ? 1f : -1f;
+    }
+
+    // The perpendicular on the free side of the disc.
+    private static Vector2 Perp(Vector2 v, float side) => side > 0 ? new Vector2(-v.Y, v.X) : new Vector2(v.Y, -v.X);
+
+    private static Vector2 Rotate(Vector2 v, float radians)
+    {
+        // Anticlockwise for positive angles.
+        float c = MathF.Cos(radians), s = MathF.Sin(radians);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    private bool InsideDanger(Vector2 p, float holeRadius, List<SeenObject> seen)
+    {
+        for (int i = 0; i < seen.Count; i++)
+        {
+            var o = seen[i];
+            if (!o.IsDanger) continue;
+            if (Vector2.Distance(p, o.Position) < KeepOut(o, holeRadius)) return true;
+        }
+        return false;
+    }
+
+    // The reachable object whose neighbourhood holds the most weight, discounted by how far it is; the current goal is
+    // kept unless another is clearly better, so the sweep does not swing between two clusters.
+    private int DensestCluster(Vector2 hole, float holeRadius, List<SeenObject> seen, bool onGrid)
+    {
+        int best = -1;
+        float bestScore = 0f;
+        for (int i = 0; i < seen.Count; i++)
+        {
+            var o = seen[i];
+            if (o.IsDanger) continue;
+            if (!Reach(o, hole, holeRadius, seen, onGrid, out _, out float way)) continue;
+            float w = 0f;
+            for (int j = 0; j < seen.Count; j++)
+            {
+                var n = seen[j];
+                if (!n.IsDanger && Vector2.DistanceSquared(o.Position, n.Position) <= ClusterRadius * ClusterRadius) w += n.Weight;
+            }
+            float score = w / (0.3f + way);
+            if (o.Id == GoalId && Sweeping) score *= 1.5f;
+            if (score > bestScore) { bestScore = score; best = i; }
+        }
+        return best;
+    }
+
+    private bool IsGivenUp(int id, float now) => _givenUpUntil.TryGetValue(id, out var until) && now < until;
+
+    private void TrackRim(Vector2 hole, float holeRadius, List<SeenObject> seen, float now)
+    {
+        _seenNow.Clear();
+        for (int i = 0; i < seen.Count; i++)
+        {
+            var o = seen[i];
+            if (o.IsDanger) continue;
+            _seenNow.Add(o.Id);
+            float d = Vector2.Distance(hole, o.Position);
+            bool onRim = d < holeRadius + o.Radius && Fits(o.Radius, holeRadius);
+            if (!onRim) { _onRimSince.Remove(o.Id); continue; }
+            if (!_onRimSince.TryGetValue(o.Id, out var since)) { _onRimSince[o.Id] = now; continue; }
+            if (now - since >= RimPatience)
+            {
+                _givenUpUntil[o.Id] = now + GiveUpSeconds;
+                _onRimSince.Remove(o.Id);
+            }
+        }
+        // Forget what has gone from the tile.
+        _stale.Clear();
+        foreach (var kv in _onRimSince) if (!_seenNow.Contains(kv.Key)) _stale.Add(kv.Key);
+        for (int i = 0; i < _stale.Count; i++) _onRimSince.Remove(_stale[i]);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+
+/// <summary>
+/// The hole's reachable ground as a grid: cells of the rectangle the hole's centre may move in, blocked where a danger
+/// object's keep-out disc lies, with walking distances from the hole spread out by a breadth-first pass. The planner
+/// reads path lengths to pick goals and the path itself to steer around danger. Reuses its arrays between passes.
+/// </summary>
+public sealed class TileGrid
+{
+    public const int Unreached = int.MaxValue;
+
+    public float CellSize = 0.025f;
+
+    private Vector2 _min;
+    private int _nx, _nz;
+    private bool[] _blocked = Array.Empty<bool>();
+    private int[] _dist = Array.Empty<int>();
+    private int[] _parent = Array.Empty<int>();
+    private int[] _queue = Array.Empty<int>();
+    private int _start = -1;
+
+    private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
+
+    public int Width => _nx;
+    public int Depth => _nz;
+
+    /// <summary>Lays the grid over the rectangle, blocks the keep-out discs and spreads distances from the hole's cell.</summary>
+    public void Build(Vector2 min, Vector2 max, Vector2 hole, List<SeenObject> seen, float holeRadius, float margin)
+    {
+        _min = min;
+        _nx = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / CellSize) + 1);
+        _nz = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / CellSize) + 1);
+        int n = _nx * _nz;
+        if (_blocked.Length < n)
+        {
+            _blocked = new bool[n];
+            _dist = new int[n];
+            _parent = new int[n];
+            _queue = new int[n];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            _blocked[i] = false;
+            _dist[i] = Unreached;
+            _parent[i] = -1;
+        }
+        for (int k = 0; k < seen.Count; k++)
+        {
+            var d = seen[k];
+            if (!d.IsDanger) continue;
+            float keep = d.Radius + holeRadius + margin;
+            int x0 = Math.Max(0, (int)MathF.Floor((d.Position.X - keep - min.X) / CellSize));
+            int x1 = Math.Min(_nx - 1, (int)MathF.Ceiling((d.Position.X + keep - min.X) / CellSize));
+            int z0 = Math.Max(0, (int)MathF.Floor((d.Position.Y - keep - min.Y) / CellSize));
+            int z1 = Math.Min(_nz - 1, (int)MathF.Ceiling((d.Position.Y + keep - min.Y) / CellSize));
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                    if (Vector2.DistanceSquared(Centre(x, z), d.Position) < keep * keep) _blocked[x + z * _nx] = true;
+        }
+
+        _start = CellOf(hole);
+        // From inside a disc the hole must first get out; the way out is the planner's business, so start free.
+        int head = 0, tail = 0;
+        _dist[_start] = 0;
+        _queue[tail++] = _start;
+        while (head < tail)
+        {
+            int c = _queue[head++];
+            int cx = c % _nx, cz = c / _nx;
+            int next = _dist[c] + 1;
+            for (int s = 0; s < 8; s++)
+            {
+                int x = cx + StepX[s], z = cz + StepZ[s];
+                if (x < 0 || z < 0 || x >= _nx || z >= _nz) continue;
+                int i = x + z * _nx;
+                if (_blocked[i] || _dist[i] != Unreached) continue;
+                // No corner cutting past a blocked cell.
+                if (s >= 4 && (_blocked[x + cz * _nx] || _blocked[cx + z * _nx])) continue;
+                _dist[i] = next;
+                _parent[i] = c;
+                _queue[tail++] = i;
+            }
+        }
+    }
+
+    public int CellOf(Vector2 p)
+    {
+        int x = Math.Clamp((int)MathF.Round((p.X - _min.X) / CellSize), 0, _nx - 1);
+        int z = Math.Clamp((int)MathF.Round((p.Y - _min.Y) / CellSize), 0, _nz - 1);
+        return x + z * _nx;
+    }
+
+    public Vector2 Centre(int x, int z) => new(_min.X + x * CellSize, _min.Y + z * CellSize);
+
+    public Vector2 Centre(int cell) => Centre(cell % _nx, cell / _nx);
+
+    public bool IsBlocked(int cell) => _blocked[cell];
+
+    /// <summary>Steps from the hole to the cell, or <see cref="Unreached"/>.</summary>
+    public int Distance(int cell) => _dist[cell];
+
+    /// <summary>
+    /// The reachable cell nearest by path among those within <paramref name="reach"/> of a point: where the hole's centre
+    /// can stand to take an object there. -1 when none is reachable.
+    /// </summary>
+    public int BestCellNear(Vector2 p, float reach)
+    {
+        int centre = CellOf(p);
+        if (_dist[centre] != Unreached) return centre;
+        int r = (int)MathF.Ceiling(reach / CellSize);
+        int cx = centre % _nx, cz = centre / _nx;
+        int best = -1, bestDist = Unreached;
+        for (int z = Math.Max(0, cz - r); z <= Math.Min(_nz - 1, cz + r); z++)
+            for (int x = Math.Max(0, cx - r); x <= Math.Min(_nx - 1, cx + r); x++)
+            {
+                int i = x + z * _nx;
+                if (_dist[i] >= bestDist) continue;
+                if (Vector2.DistanceSquared(Centre(x, z), p) > reach * reach) continue;
+                best = i;
+                bestDist = _dist[i];
+            }
+        return best;
+    }
+
+    /// <summary>
+    /// The cell furthest along the path to <paramref name="goal"/> that the hole can reach in a straight line from
+    /// <paramref name="from"/> without crossing a blocked cell; the path's own zigzag is cut short that way.
+    /// </summary>
+    public int FarthestInSight(int goal, Vector2 from)
+    {
+        int c = goal;
+        while (c >= 0)
+        {
+            if (_dist[c] <= 1 || LineIsFree(from, Centre(c))) return c;
+            c = _parent[c];
+        }
+        return goal;
+    }
+
+    /// <summary>Whether the straight segment crosses no blocked cell.</summary>
+    public bool LineIsFree(Vector2 a, Vector2 b)
+    {
+        float length = Vector2.Distance(a, b);
+        int samples = Math.Max(1, (int)MathF.Ceiling(length / (CellSize * 0.5f)));
+        for (int i = 1; i <= samples; i++)
+            if (_blocked[CellOf(Vector2.Lerp(a, b, i / (float)samples))]) return false;
+        return true;
+    }
+}
