@@ -60,7 +60,8 @@ public static class ItemKit
 
     // Fits after the first growth.
 
-    public static ItemSpec Beast(string theme, string name, string coat, string head, string mark) => new ItemSpec(theme, name).Low()
+    /// <summary>A four-legged animal; the neck's collider is as thick as the body, so a crowd cannot squeeze it through a wall.</summary>
+    public static ItemSpec Beast(string theme, string name, string coat, string head, string mark) => new ItemSpec(theme, name).Low().KeepOffWalls()
         .Box(coat, 0.12f, 0.05f, 0.05f, 0, 0.085f, 0)
         .Ball(head, 0.05f, -0.01f, 0.112f, 0, segments: 8)
         .Box(coat, 0.012f, 0.06f, 0.012f, -0.045f, 0.03f, -0.018f)
@@ -72,7 +73,7 @@ public static class ItemKit
         .Box(mark, 0.052f, 0.006f, 0.052f, -0.01f, 0.111f, 0, detail: true)
         .BoxCollider(0.12f, 0.08f, 0.05f, 0, 0.09f, 0)
         .BoxCollider(0.1f, 0.05f, 0.045f, 0, 0.025f, 0)
-        .BoxCollider(0.04f, 0.08f, 0.024f, 0.075f, 0.13f, 0);
+        .BoxCollider(0.04f, 0.08f, 0.04f, 0.075f, 0.13f, 0);
 
     public static ItemSpec Cart(string theme, string name, string body, string cab, string glass = "#BFE3F2") => new ItemSpec(theme, name).Low()
         .Box(body, 0.15f, 0.045f, 0.08f, 0, 0.033f, 0)
@@ -99,35 +100,36 @@ public static class ItemKit
         .Ball(spot, 0.07f, 0.045f, 0.11f, -0.02f, detail: true, segments: 7)
         .SphereCollider(0.075f, 0, 0.075f, 0);
 
-    /// <summary>A tall post with a crossbar: a scarecrow, a totem, a signal, a crane.</summary>
-    public static ItemSpec Post(string theme, string name, string post, string bar, string top) => new ItemSpec(theme, name).Low()
+    /// <summary>
+    /// A tall post with a crossbar: a scarecrow, a totem, a signal, a crane. Its colliders are thicker than it looks:
+    /// thin ones are squeezed through the tile's border walls in a crowd.
+    /// </summary>
+    public static ItemSpec Post(string theme, string name, string post, string bar, string top) => new ItemSpec(theme, name).Low().KeepOffWalls()
         .Cyl(post, 0.04f, 0.18f, 0, 0.09f, 0, segments: 10)
         .Ball(top, 0.04f, 0, 0.18f, 0, segments: 10)
         .Box(bar, 0.15f, 0.02f, 0.02f, 0, 0.12f, 0)
         .Box(top, 0.03f, 0.04f, 0.024f, -0.06f, 0.1f, 0, detail: true)
         .Box(top, 0.03f, 0.04f, 0.024f, 0.06f, 0.1f, 0, detail: true)
-        .CapsuleCollider(0.02f, 0.2f, 1, 0, 0.1f, 0)
-        .BoxCollider(0.156f, 0.07f, 0.026f, 0, 0.11f, 0);
+        .CapsuleCollider(0.026f, 0.2f, 1, 0, 0.1f, 0)
+        .BoxCollider(0.156f, 0.07f, 0.04f, 0, 0.11f, 0);
 
     /// <summary>
-    /// A trunk and a round crown (the crown's collider is round: a flat one wedges across the shaft). The trunk's
-    /// collider is thicker than it looks: a thin one is squeezed through the tile's border walls.
+    /// A trunk and a round crown, held by one fat capsule: a thin trunk under a round crown is squeezed through the
+    /// tile's border walls or the ground when the hole pushes it over.
     /// </summary>
-    public static ItemSpec Tree(string theme, string name, string trunk, string crown, string fruit) => new ItemSpec(theme, name).Low()
+    public static ItemSpec Tree(string theme, string name, string trunk, string crown, string fruit) => new ItemSpec(theme, name).Low().KeepOffWalls().Rolls()
         .Cyl(trunk, 0.03f, 0.15f, 0, 0.075f, 0, segments: 8)
         .Ball(crown, 0.11f, 0, 0.15f, 0, segments: 8)
         .Ball(fruit, 0.02f, 0.03f, 0.13f, 0.035f, detail: true, segments: 6)
         .Ball(fruit, 0.02f, -0.035f, 0.14f, -0.02f, detail: true, segments: 6)
-        .CapsuleCollider(0.026f, 0.15f, 1, 0, 0.075f, 0)
-        .SphereCollider(0.06f, 0, 0.145f, 0);
+        .CapsuleCollider(0.04f, 0.205f, 1, 0, 0.1025f, 0);
 
-    /// <summary>A beach umbrella: a pole under a flat round canopy; colliders as the tree's.</summary>
-    public static ItemSpec Umbrella(string theme, string name, string pole, string canopy, string stripe) => new ItemSpec(theme, name).Low()
+    /// <summary>A beach umbrella: a pole under a flat round canopy; collider as the tree's.</summary>
+    public static ItemSpec Umbrella(string theme, string name, string pole, string canopy, string stripe) => new ItemSpec(theme, name).Low().KeepOffWalls().Rolls()
         .Cyl(pole, 0.012f, 0.15f, 0, 0.075f, 0, segments: 6)
         .Cone(canopy, 0.13f, 0.04f, 0, 0.165f, 0, segments: 12)
         .Cone(stripe, 0.07f, 0.022f, 0, 0.176f, 0, detail: true, segments: 12)
-        .CapsuleCollider(0.026f, 0.15f, 1, 0, 0.075f, 0)
-        .SphereCollider(0.06f, 0, 0.145f, 0);
+        .CapsuleCollider(0.04f, 0.205f, 1, 0, 0.1025f, 0);
 
     // Fits after the second growth.
 
@@ -147,6 +149,7 @@ public static class ItemKit
         .BoxCollider(0.2f, 0.1f, 0.13f, 0, 0.05f, 0)
         .BoxCollider(0.14f, 0.03f, 0.09f, 0.02f, 0.115f, 0);
 
+    /// <summary>A stall under an awning, held by one box: a counter under a wider awning wedges in the hole's rim.</summary>
     public static ItemSpec Stall(string theme, string name, string counter, string awning, string a, string b, string c) => new ItemSpec(theme, name).Low()
         .Box(counter, 0.2f, 0.06f, 0.1f, 0, 0.03f, 0)
         .Box(awning, 0.22f, 0.01f, 0.13f, 0, 0.12f, 0)
@@ -157,8 +160,7 @@ public static class ItemKit
         .Ball(a, 0.022f, -0.05f, 0.07f, 0, detail: true, segments: 6)
         .Ball(b, 0.022f, 0, 0.07f, 0, detail: true, segments: 6)
         .Ball(c, 0.022f, 0.05f, 0.07f, 0, detail: true, segments: 6)
-        .BoxCollider(0.2f, 0.065f, 0.1f, 0, 0.0325f, 0)
-        .BoxCollider(0.22f, 0.02f, 0.13f, 0, 0.12f, 0);
+        .BoxCollider(0.22f, 0.13f, 0.13f, 0, 0.065f, 0);
 
     // Fits after the third growth.
 
