@@ -28,9 +28,13 @@ public static class CommandLine
         var mute = new Option<bool>("--mute") { Description = "Start with sound off" };
         var demo = new Option<string>("--demo") { Description = "Show the renderer's demo tile instead of the game (optional theme name, default Desert); T cycles themes", Arity = ArgumentArity.ZeroOrOne };
 
-        levels.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--levels must be at least 1"); });
-        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be at least 1"); });
-        seconds.Validators.Add(r => { if (r.GetValueOrDefault<float?>() is float s && (s <= 0 || float.IsNaN(s) || float.IsInfinity(s))) r.AddError("--seconds must be a positive number"); });
+        // Numbers parse here rather than in validators: a validator that reads an unparsable value throws.
+        levels.CustomParser = r => WholeAtLeastOne(r, "--levels");
+        level.CustomParser = r => WholeAtLeastOne(r, "--level");
+        seed.CustomParser = r => Whole(r, "--seed");
+        seconds.CustomParser = r => PositiveSeconds(r);
+        dataDir.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string d && !TryUseDataDir(d, out var why)) r.AddError($"--data-dir cannot be used: {why}"); });
+        screenshot.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string f && ScreenshotProblem(f) is string why) r.AddError($"--screenshot cannot be written: {why}"); });
         window.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string w && !TryParseWindow(w, out _, out _)) r.AddError($"--window must be WxH with sizes from 90 to 8192, for example 450x800 (got \"{w}\")"); });
 
         var root = new RootCommand("Deepfall: steer the hole, swallow the tile, beat the clock.")
@@ -63,6 +67,59 @@ public static class CommandLine
             return run(o);
         });
         return root;
+    }
+
+    private static int? WholeAtLeastOne(ArgumentResult r, string name)
+    {
+        var v = Whole(r, name);
+        if (v is < 1) { r.AddError($"{name} must be at least 1"); return null; }
+        return v;
+    }
+
+    private static int Whole(ArgumentResult r, string name)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var v)) return v;
+        r.AddError($"{name} must be a whole number (got \"{text}\")");
+        return 0;
+    }
+
+    private static float? PositiveSeconds(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 && float.IsFinite(s)) return s;
+        r.AddError("--seconds must be a positive number");
+        return null;
+    }
+
+    // The folder is made here so that a path that can never hold the saves is refused before the game starts.
+    private static bool TryUseDataDir(string path, out string why)
+    {
+        why = null;
+        if (string.IsNullOrWhiteSpace(path)) { why = "the path is empty"; return false; }
+        if (File.Exists(path)) { why = $"\"{path}\" is a file, not a folder"; return false; }
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            why = $"\"{path}\" could not be made ({e.Message})";
+            return false;
+        }
+    }
+
+    // Checked before the game starts: a picture that cannot be saved would otherwise be lost at exit, after the run.
+    private static string ScreenshotProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "the path is empty";
+        if (Directory.Exists(path)) return $"\"{path}\" is a folder; give a file name such as {Path.Combine(path, "shot.png")}";
+        string folder;
+        try { folder = Path.GetDirectoryName(Path.GetFullPath(path)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"\"{path}\" is not a usable path ({e.Message})"; }
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) return $"the folder \"{folder}\" does not exist";
+        return null;
     }
 
     public static bool TryParseWindow(string text, out int width, out int height)

@@ -31,6 +31,14 @@ public static class ContentGenerator
         {
             ["Town"] = TownCatalogue.Build(),
             ["Desert"] = DesertCatalogue.Build(),
+            ["Factory"] = FactoryCatalogue.Build(),
+            ["Zoo"] = ZooCatalogue.Build(),
+            ["Port"] = PortCatalogue.Build(),
+            ["Tribe"] = TribeCatalogue.Build(),
+            ["Warehouse"] = WarehouseCatalogue.Build(),
+            ["Station"] = StationCatalogue.Build(),
+            ["Village"] = VillageCatalogue.Build(),
+            ["Beach"] = BeachCatalogue.Build(),
         };
         foreach (var (_, items) in catalogues)
         {

@@ -11,6 +11,7 @@ namespace Deepfall.Desktop.Native;
 public sealed class AnalyticsLog
 {
     public const string FileName = "analytics.jsonl";
+    private static readonly Encoding NoBom = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 
     private readonly Func<DateTime> _utcNow;
     private bool _reportedFailure;
@@ -30,7 +31,7 @@ public sealed class AnalyticsLog
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+            File.AppendAllText(FilePath, line + "\n", NoBom); // a byte-order mark would sit in front of the first record
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

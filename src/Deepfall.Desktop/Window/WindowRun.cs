@@ -30,8 +30,11 @@ public static class WindowRun
         }
         else
         {
+            // As headless: the stored level is set before the first game is built.
+            if (o.Level is int start) PlayerPrefs.SetInt(LevelManager.currentLevel_key, start);
             MainScene.Register(world);
             world.Scenes.LoadNow(MainScene.Name);
+            if (o.Autoplay) Autopilot.Attach();
         }
 
         var clock = world.Clock;

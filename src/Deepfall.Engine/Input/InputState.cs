@@ -16,6 +16,9 @@ public sealed class InputState
     private readonly bool[] _keysTapOnly = new bool[Enum.GetValues<Key>().Length];
     private readonly object _gate = new();
     private bool _fedHeld;
+    private Vector2 _lastFed;
+
+    private static bool IsFinite(Vector2 p) => float.IsFinite(p.X) && float.IsFinite(p.Y);
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -32,7 +35,9 @@ public sealed class InputState
         lock (_gate)
         {
             if (_fedHeld) return; // one pointer: a second press while held is ignored
+            if (!IsFinite(position)) return; // a press with no place (a host's division by a zero-sized view) is no press
             _fedHeld = true;
+            _lastFed = position;
             _fed.Add(new PointerSample(PointerEventKind.Down, position));
         }
     }
@@ -41,6 +46,8 @@ public sealed class InputState
     {
         lock (_gate)
         {
+            if (!IsFinite(position)) return; // would carry NaN into everything that follows the pointer
+            _lastFed = position;
             // Consecutive moves collapse to the last one so a burst of mouse events costs one sample.
             if (_fed.Count > 0 && _fed[^1].Kind == PointerEventKind.Move) _fed[^1] = new PointerSample(PointerEventKind.Move, position);
             else _fed.Add(new PointerSample(PointerEventKind.Move, position));
@@ -53,6 +60,9 @@ public sealed class InputState
         {
             if (!_fedHeld) return;
             _fedHeld = false;
+            // A release is never dropped (the pointer would stay held); without a place it lifts where it last was.
+            if (!IsFinite(position)) position = _lastFed;
+            _lastFed = position;
             _fed.Add(new PointerSample(PointerEventKind.Up, position));
         }
     }

@@ -50,8 +50,14 @@ public static class DataReader
         {
             if (cells.Count == 0 || !cells[0].Contains('*')) continue;
             var fields = new FieldInfo[cells.Count - 1];
+            bool any = false;
             for (int i = 1; i < cells.Count; i++)
+            {
                 fields[i - 1] = typeof(T).GetField(cells[i], BindingFlags.Public | BindingFlags.Instance);
+                any |= fields[i - 1] != null;
+            }
+            // One unknown column is ignored silently; a header that names no field at all is no header of this table.
+            if (!any) Log.Warning($"Table {reader.Name}: the header names no field of {typeof(T).Name}; its rows are read empty");
             return fields;
         }
         return null;

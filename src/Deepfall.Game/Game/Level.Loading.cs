@@ -76,7 +76,12 @@ public partial class Level
             for (int i = 0; i < count; i++)
             {
                 var record = reader.ReadCSV();
-                if (record == null) break;
+                if (record == null)
+                {
+                    // A text cut short must not pass for a smaller level.
+                    Log.Error($"level scene \"{_scenePath}\": the text ends after {i} of {count} items; the sub-level has only those");
+                    break;
+                }
                 total++;
                 CreateNewItem(record);
             }

@@ -87,7 +87,8 @@ public partial class UIManager : SingletonBehaviour<UIManager>
 
     protected override void Update()
     {
-        if (InputQuery.GetKeyDown(Key.Escape)) Back(null, null);
+        // A running cut blocks every view's input, the back key included.
+        if (InputQuery.GetKeyDown(Key.Escape) && !IsCutTo) Back(null, null);
     }
 
     // ---- Layers ----

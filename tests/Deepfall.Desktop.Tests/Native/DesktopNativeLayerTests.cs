@@ -40,6 +40,7 @@ public sealed class DesktopNativeLayerTests : IDisposable
 
         var lines = File.ReadAllLines(Path.Combine(_dataDir, "analytics.jsonl"));
         Assert.Equal(2, lines.Length);
+        Assert.Equal((byte)'{', File.ReadAllBytes(Path.Combine(_dataDir, "analytics.jsonl"))[0]); // no byte-order mark before the first record
         Assert.Equal("{\"title\":\"Level_1\",\"name\":\"level_start\",\"value\":\"1\",\"time\":\"2026-01-02T03:04:05.006Z\"}", lines[0]);
         using var second = JsonDocument.Parse(lines[1]);
         Assert.Equal("say \"hi\"\n", second.RootElement.GetProperty("value").GetString());

@@ -8,17 +8,18 @@ using Deepfall.Game.Tests.Data;
 namespace Deepfall.Game.Tests.Content;
 
 /// <summary>
-/// Every starter scene built as the game builds it (tile, then each item placed from its record) stands still: made
+/// Every scene built as the game builds it (tile, then each item placed from its record) stands still: made
 /// dynamic all at once, nothing overlaps its neighbours or the ground enough to be thrown about, and nothing sinks
 /// through the tile or leaves it (tall thin things may tip over where they stand).
 /// </summary>
 public class SceneSettleTests
 {
+    /// <summary>Every scene the level composer may draw, theme by theme: each list's ids are shipped scene texts.</summary>
     public static IEnumerable<object[]> Scenes()
     {
-        foreach (var first in new[] { 1, 11, 101, 111 })
-            for (int i = 0; i < 10; i++)
-                yield return new object[] { (first == 1 || first == 101 ? "Town/" : "Desert/") + (first + i) };
+        foreach (SceneTheme theme in Enum.GetValues<SceneTheme>())
+            foreach (var id in LevelCreator.GetThemeAllLevel(theme))
+                yield return new object[] { theme + "/" + id };
     }
 
     [Theory]

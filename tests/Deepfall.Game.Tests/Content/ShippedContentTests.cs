@@ -129,6 +129,29 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Every_scene_the_composer_may_draw_has_a_row_and_a_scene_of_its_theme()
+    {
+        using var w = new TableWorld(contentRoot: TableWorld.ShippedContent);
+        _ = typeof(FallingGO).Assembly;
+        var scenes = DataManager.GetLevelSceneDataDic();
+        var checkedPaths = new HashSet<string>();
+        foreach (SceneTheme theme in Enum.GetValues<SceneTheme>())
+        {
+            foreach (var id in LevelCreator.GetThemeAllLevel(theme))
+            {
+                Assert.True(scenes.TryGetValue(id, out var scene), $"{theme}: scene {id} has no row");
+                Assert.Equal(theme + "/" + id, scene.path);
+                var text = Resources.Load<TextAsset>("Data/LevelScene/" + scene.path);
+                Assert.True(text != null, $"scene text {scene.path} is missing");
+                CheckScene(scene.path, text, theme.ToString(), checkedPaths);
+            }
+        }
+        var problems = new List<string>();
+        foreach (var e in w.World.Log.Entries) if (e.Level != LogLevel.Info) problems.Add(e.ToString());
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
     public void Every_sound_loads_and_stays_below_full_scale()
     {
         using var w = new TableWorld(contentRoot: TableWorld.ShippedContent);

@@ -18,6 +18,8 @@ public sealed class ItemSpec
     /// <summary>A "low" variant with fewer parts and segments is written for items this detailed.</summary>
     public bool HasLow { get; private set; }
     public float Frequency { get; private set; } = 1f;
+    /// <summary>Stands off the tile's walls like a tall thing: top-heavy shapes that a crowd pushes through a wall.</summary>
+    public bool OffWalls { get; private set; }
     /// <summary>A behaviour on the root whose method the object's first pull by the hole calls (a hydrant's fountain).</summary>
     public (string Component, string Method)? OnFirstPull { get; private set; }
     public List<Part> Parts { get; } = new();
@@ -35,6 +37,7 @@ public sealed class ItemSpec
     public ItemSpec Rolls() { Round = true; return this; }
     public ItemSpec Low() { HasLow = true; return this; }
     public ItemSpec Often(float frequency) { Frequency = frequency; return this; }
+    public ItemSpec KeepOffWalls() { OffWalls = true; return this; }
     public ItemSpec WhenFirstPulled(string component, string method) { OnFirstPull = (component, method); return this; }
 
     public ItemSpec Box(string color, float sx, float sy, float sz, float x, float y, float z, float rx = 0, float ry = 0, float rz = 0, bool detail = false) =>

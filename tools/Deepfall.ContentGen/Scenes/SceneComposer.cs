@@ -181,8 +181,8 @@ public static class SceneComposer
     {
         var b = item.Bounds;
         if (!TileArea.Inside(b)) return false;
-        // Tall things stand off the walls, so one that tips over falls onto the tile, not against a wall.
-        if (item.Item.IsTall && !TileArea.Inside((b.MinX - TallWallClearance, b.MaxX + TallWallClearance, b.MinZ - TallWallClearance, b.MaxZ + TallWallClearance)))
+        // Tall and top-heavy things stand off the walls, so one that tips over falls onto the tile, not against a wall.
+        if ((item.Item.IsTall || item.Item.OffWalls) && !TileArea.Inside((b.MinX - TallWallClearance, b.MaxX + TallWallClearance, b.MinZ - TallWallClearance, b.MaxZ + TallWallClearance)))
             return false;
         if (TileArea.Distance(TileArea.Start, b) < TileArea.StartClear) return false;
         foreach (var o in placed)

@@ -1,8 +1,10 @@
 namespace Deepfall.ContentGen.Scenes;
 
 /// <summary>
-/// The starter scenes: Town ids 1–10 and 101–110, Desert ids 11–20 and 111–120. Every third scene stands on the
-/// theme's self-lit tile. Later scenes of a list have more clusters and more danger objects; the first has none.
+/// Every theme's scenes, by the ids the level composer draws from: Town 1–10 and 101–110, Desert 11–20 and 111–120,
+/// Zoo 21–30 and 121–130, Port 31–40 and 131–140, Tribe 41–50 and 141–150, Factory 51–60 and 151–160, Beach 61–70
+/// and 161–170, Station 71–80 and 171–180, Warehouse 81–90, Village 91–100. Every third scene stands on the theme's
+/// self-lit tile. Later scenes of a list have more clusters and more danger objects; the first has none.
 /// </summary>
 public static class ScenePlans
 {
@@ -13,8 +15,25 @@ public static class ScenePlans
         Add(list, "Desert", 11, "Tiles/Desert/Dunes", "Tiles/Desert/Oasis");
         Add(list, "Town", 101, "Tiles/Town/Street", "Tiles/Town/Park");
         Add(list, "Desert", 111, "Tiles/Desert/Dunes", "Tiles/Desert/Oasis");
+        foreach (var (theme, first, plain, lit) in Themes)
+        {
+            Add(list, theme, first, plain, lit);
+            if (first + 100 <= 180) Add(list, theme, first + 100, plain, lit);
+        }
         return list;
     }
+
+    private static readonly (string Theme, int First, string Plain, string Lit)[] Themes =
+    {
+        ("Factory", 51, "Tiles/Factory/Floor", "Tiles/Factory/Yard"),
+        ("Zoo", 21, "Tiles/Zoo/Paths", "Tiles/Zoo/Meadow"),
+        ("Port", 31, "Tiles/Port/Quay", "Tiles/Port/Dock"),
+        ("Tribe", 41, "Tiles/Tribe/Clearing", "Tiles/Tribe/Camp"),
+        ("Warehouse", 81, "Tiles/Warehouse/Hall", "Tiles/Warehouse/Loading"),
+        ("Station", 71, "Tiles/Station/Platform", "Tiles/Station/Concourse"),
+        ("Village", 91, "Tiles/Village/Green", "Tiles/Village/Farmyard"),
+        ("Beach", 61, "Tiles/Beach/Sand", "Tiles/Beach/Shore"),
+    };
 
     private static void Add(List<ScenePlan> list, string theme, int firstId, string plainTile, string litTile)
     {
