@@ -30,11 +30,7 @@ public class NextLevelMenuUI : BaseView
     public Transform PointAnimEndTs;
 
     private bool _canInteraction;
-    private int _startPoint;
-    private int _endPoint;
-    private int _pointCount;
-    private int _curPoint;
-    private Tween _PointScaleTween;
+    private readonly PointCountUp _countUp = new();
 
     private Callback _onCutStart;
     private Callback _onPointArrived;
@@ -61,7 +57,7 @@ public class NextLevelMenuUI : BaseView
     {
         base.OnEnter(parm, enterFinish);
         PrepareScreen();
-        SetText(GamePointText, GamePoint.Point);
+        ViewTexts.SetWhole(GamePointText, GamePoint.Point);
         AudioManager.Instance?.StopBGM();
         if (!FinishedLevelIsRegion) AudioManager.Instance?.PlaySound(SoundType.game_win);
         _canInteraction = true;
@@ -141,11 +137,9 @@ public class NextLevelMenuUI : BaseView
     {
         AudioManager.Instance?.ButtonClick();
         _canInteraction = false;
-        _startPoint = GamePoint.Point;
+        int startPoint = GamePoint.Point;
         GamePoint.Gain(RewardPoint);
-        _endPoint = GamePoint.Point;
-        _pointCount = PointAnimCount;
-        _curPoint = 0;
+        _countUp.Begin(startPoint, GamePoint.Point, PointAnimCount);
         float d = StartFlyIn();
         yield return new WaitForSeconds(0.5f);
         SetActive(RewardPointGO, false);
@@ -154,29 +148,12 @@ public class NextLevelMenuUI : BaseView
 
     private float StartFlyIn()
     {
-        var manager = PointAnimManager.Instance;
-        if (manager == null || PointAnimStartTS == null || PointAnimEndTs == null)
-        {
-            SetText(GamePointText, _endPoint);
-            return 0f;
-        }
         _onPointArrived ??= GamePointAnim;
-        return manager.CreateGainPointAnim(PointAnimStartTS.Position, PointAnimEndTs.Position, _pointCount, _onPointArrived, 1f);
+        return _countUp.StartFlyIn(PointAnimStartTS, PointAnimEndTs, GamePointText, _onPointArrived, 1f);
     }
 
     /// <summary>One icon arrived: the balance icon pulses and the label counts up one step.</summary>
-    public void GamePointAnim()
-    {
-        if (TweenScalePoint != null)
-        {
-            if (!_PointScaleTween.IsActive)
-                _PointScaleTween = TweenScalePoint.PunchScale(new Vector3(0.2f), 0.2f, 10, 1f).SetAutoKill(false).SetTarget(this).Pause();
-            _PointScaleTween.Restart();
-        }
-        _curPoint++;
-        float t = _pointCount > 0 ? (float)_curPoint / _pointCount : 1f;
-        SetText(GamePointText, (int)MathF.Round(_startPoint + (_endPoint - _startPoint) * t));
-    }
+    public void GamePointAnim() => _countUp.Step(TweenScalePoint, GamePointText, this);
 
     private void OnStartCutTo() => StartSequence(NextLevelUnderCut());
 
@@ -192,8 +169,4 @@ public class NextLevelMenuUI : BaseView
         if (go != null) go.SetActive(on);
     }
 
-    private static void SetText(Text label, int value)
-    {
-        if (label != null) label.Value = ViewTexts.Whole(value);
-    }
 }

@@ -43,11 +43,7 @@ public class RewardMenuUI : BaseView, IRewardedVideoListener
     private int _rewardPointCount;
     private int _rewardSkinID;
     private bool _isSkinReward;
-    private int _startPoint;
-    private int _endPoint;
-    private int _pointCount;
-    private int _curPoint;
-    private Tween _PointScaleTween;
+    private readonly PointCountUp _countUp = new();
     private Callback _onPointArrived;
 
     /// <summary>True until the player has opened a first box.</summary>
@@ -80,7 +76,7 @@ public class RewardMenuUI : BaseView, IRewardedVideoListener
         BoxAnim?.Play(idleAnimName);
         AudioManager.Instance?.StopBGM();
         AudioManager.Instance?.PlaySound(SoundType.game_win);
-        SetText(GamePointText, GamePoint.Point);
+        ViewTexts.SetWhole(GamePointText, GamePoint.Point);
         SetActive(GainRewardGO, true);
         if (GainRewardBtn != null) GainRewardBtn.Enabled = true;
         var ads = AdsController.Instance;
@@ -176,7 +172,7 @@ public class RewardMenuUI : BaseView, IRewardedVideoListener
     {
         yield return new WaitForSeconds(0.3f);
         yield return new WaitForSeconds(1.2f);
-        SetText(RewardPointText, _rewardPointCount);
+        ViewTexts.SetWhole(RewardPointText, _rewardPointCount);
         SetActive(RewardPointGO, true);
         yield return new WaitForSeconds(0.5f);
         OnClaimButtonClick();
@@ -184,11 +180,9 @@ public class RewardMenuUI : BaseView, IRewardedVideoListener
 
     public void OnClaimButtonClick()
     {
-        _startPoint = GamePoint.Point;
+        int startPoint = GamePoint.Point;
         GamePoint.Gain(_rewardPointCount);
-        _endPoint = GamePoint.Point;
-        _pointCount = PointAnimCount;
-        _curPoint = 0;
+        _countUp.Begin(startPoint, GamePoint.Point, PointAnimCount);
         StartSequence(ClaimSequence());
     }
 
@@ -204,28 +198,11 @@ public class RewardMenuUI : BaseView, IRewardedVideoListener
 
     private float StartFlyIn()
     {
-        var manager = PointAnimManager.Instance;
-        if (manager == null || PointAnimStartTS == null || PointAnimEndTS == null)
-        {
-            SetText(GamePointText, _endPoint);
-            return 0f;
-        }
         _onPointArrived ??= GamePointAnim;
-        return manager.CreateGainPointAnim(PointAnimStartTS.Position, PointAnimEndTS.Position, _pointCount, _onPointArrived, PointAnimTimeRate);
+        return _countUp.StartFlyIn(PointAnimStartTS, PointAnimEndTS, GamePointText, _onPointArrived, PointAnimTimeRate);
     }
 
-    public void GamePointAnim()
-    {
-        if (TweenScalePoint != null)
-        {
-            if (!_PointScaleTween.IsActive)
-                _PointScaleTween = TweenScalePoint.PunchScale(new Vector3(0.2f), 0.2f, 10, 1f).SetAutoKill(false).SetTarget(this).Pause();
-            _PointScaleTween.Restart();
-        }
-        _curPoint++;
-        float t = _pointCount > 0 ? (float)_curPoint / _pointCount : 1f;
-        SetText(GamePointText, (int)MathF.Round(_startPoint + (_endPoint - _startPoint) * t));
-    }
+    public void GamePointAnim() => _countUp.Step(TweenScalePoint, GamePointText, this);
 
     private IEnumerator ShowSkinReward()
     {
@@ -277,8 +254,4 @@ public class RewardMenuUI : BaseView, IRewardedVideoListener
         if (go != null) go.SetActive(on);
     }
 
-    private static void SetText(Text label, int value)
-    {
-        if (label != null) label.Value = ViewTexts.Whole(value);
-    }
 }

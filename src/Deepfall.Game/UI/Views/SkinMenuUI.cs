@@ -47,11 +47,7 @@ public class SkinMenuUI : AnimPanelMenuUI, IRewardedVideoListener
     private bool _isInUnlockSkinAnim;
     private bool _hookCutToAnim;
     private float _checkADTimer;
-    private int _startPoint;
-    private int _endPoint;
-    private int _pointCount;
-    private int _curPoint;
-    private Tween _PointScaleTween;
+    private readonly PointCountUp _countUp = new();
 
     private readonly List<int> _rouletteSkins = new();
     private int _rouletteIndex;
@@ -181,9 +177,9 @@ public class SkinMenuUI : AnimPanelMenuUI, IRewardedVideoListener
         if (cell != null && cell.ChooseToggle != null) cell.ChooseToggle.IsOn = true;
     }
 
-    public void UpdateGamePoint() => SetText(GamePointText, GamePoint.Point);
+    public void UpdateGamePoint() => ViewTexts.SetWhole(GamePointText, GamePoint.Point);
 
-    public void UpdateUnlockSkinNeedPointText() => SetText(UnlockSkinPointText, UnlockNeedPoint);
+    public void UpdateUnlockSkinNeedPointText() => ViewTexts.SetWhole(UnlockSkinPointText, UnlockNeedPoint);
 
     public void UpdateSkinLockState()
     {
@@ -309,12 +305,10 @@ public class SkinMenuUI : AnimPanelMenuUI, IRewardedVideoListener
     /// <summary>The video was watched: 100 points, flown into the balance.</summary>
     public void OnVideoOver()
     {
-        _startPoint = GamePoint.Point;
+        int startPoint = GamePoint.Point;
         GamePoint.Gain(VideoRewardPoint);
         CheckUnlockButton();
-        _endPoint = GamePoint.Point;
-        _pointCount = PointAnimCount;
-        _curPoint = 0;
+        _countUp.Begin(startPoint, GamePoint.Point, PointAnimCount);
         StartSequence(VideoRewardSequence());
     }
 
@@ -335,28 +329,11 @@ public class SkinMenuUI : AnimPanelMenuUI, IRewardedVideoListener
 
     private float StartFlyIn()
     {
-        var manager = PointAnimManager.Instance;
-        if (manager == null || PointAnimStartTS == null || PointAnimEndTS == null)
-        {
-            SetText(GamePointText, _endPoint);
-            return 0f;
-        }
         _onPointArrived ??= GamePointAnim;
-        return manager.CreateGainPointAnim(PointAnimStartTS.Position, PointAnimEndTS.Position, _pointCount, _onPointArrived, 1f);
+        return _countUp.StartFlyIn(PointAnimStartTS, PointAnimEndTS, GamePointText, _onPointArrived, 1f);
     }
 
-    public void GamePointAnim()
-    {
-        if (TweenScalePoint != null)
-        {
-            if (!_PointScaleTween.IsActive)
-                _PointScaleTween = TweenScalePoint.PunchScale(new Vector3(0.2f), 0.2f, 10, 1f).SetAutoKill(false).SetTarget(this).Pause();
-            _PointScaleTween.Restart();
-        }
-        _curPoint++;
-        float t = _pointCount > 0 ? (float)_curPoint / _pointCount : 1f;
-        SetText(GamePointText, (int)MathF.Round(_startPoint + (_endPoint - _startPoint) * t));
-    }
+    public void GamePointAnim() => _countUp.Step(TweenScalePoint, GamePointText, this);
 
     /// <summary>Opened from the result screen: leaving this time leads into the next major level.</summary>
     public void HookCutToAnim()
@@ -417,8 +394,4 @@ public class SkinMenuUI : AnimPanelMenuUI, IRewardedVideoListener
         return ui != null && ui.GetOpenedView<SkinMenuUI>(UIInfo.SkinMenuUI) == this;
     }
 
-    private static void SetText(Text label, int value)
-    {
-        if (label != null) label.Value = ViewTexts.Whole(value);
-    }
 }

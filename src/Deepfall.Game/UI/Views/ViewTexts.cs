@@ -15,6 +15,12 @@ internal static class ViewTexts
     private static readonly string[] _percent = new string[HundredthsCount];
     private static readonly string[] _percentSign = new string[HundredthsCount];
 
+    /// <summary>Shows a whole number on a label, if there is one.</summary>
+    public static void SetWhole(Deepfall.Engine.UI.Text label, int value)
+    {
+        if (label != null) label.Value = Whole(value);
+    }
+
     /// <summary>A whole number as plain digits.</summary>
     public static string Whole(int n)
     {
