@@ -44,6 +44,7 @@ public static class ContentGenerator
         {
             foreach (var item in items)
             {
+                item.FillOverhangs();
                 ItemTemplateWriter.Write(item, files);
                 problems.AddRange(ShapeCheck.Check(item));
                 if (!item.IsDanger && HoleStages.FirstFit(item.Footprint(1f)) >= HoleStages.Count)
@@ -52,9 +53,14 @@ public static class ContentGenerator
         }
         foreach (var tile in TileCatalogue.Build()) TileWriter.Write(tile, files);
 
-        foreach (var plan in ScenePlans.Build())
+        // Scenes are composed side by side; each depends on its own plan only, so the output is the same every run.
+        var plans = ScenePlans.Build();
+        var composed = new (SceneLayout Layout, List<string> Problems)[plans.Count];
+        Parallel.For(0, plans.Count, i => composed[i] = ComposeChecked(plans[i], catalogues[plans[i].Theme]));
+        for (int i = 0; i < plans.Count; i++)
         {
-            var (layout, shortfalls) = ComposeChecked(plan, catalogues[plan.Theme]);
+            var plan = plans[i];
+            var (layout, shortfalls) = composed[i];
             files.AddText("Data/LevelScene/" + plan.Path + ".txt", SceneTextWriter.Write(layout));
             summary.Add(GrowthCheck.Summary(layout));
             problems.AddRange(shortfalls);

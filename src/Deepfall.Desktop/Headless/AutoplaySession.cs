@@ -46,6 +46,7 @@ public sealed class AutoplaySession
         double firstStart = -1, lastProgress = clock.GameTime;
         bool wasStarted = false, attemptOpen = false;
         int lastSubLevel = 0;
+        var trace = AutoplayTrace.Enabled ? new AutoplayTrace(Console.Error) : null;
 
         while (_results.Count < levels && !world.Application.QuitRequested)
         {
@@ -54,6 +55,7 @@ public sealed class AutoplaySession
             if (game == null) continue;
             double now = clock.GameTime;
             bool started = game.IsGameStart;
+            trace?.Watch(game, now);
 
             if (LevelManager.CurrentLevel != level)
             {

@@ -24,6 +24,12 @@ public sealed class AutopilotPlanner
     /// </summary>
     public float TightDangerMargin = 0.05f;
 
+    /// <summary>
+    /// The last resort when the tight clearance walls the hole in: the danger object's footprint stays just outside the
+    /// rim. Closer than this, it tips in.
+    /// </summary>
+    public float SqueezeDangerMargin = 0.015f;
+
     private float _margin = 0.08f;
 
     /// <summary>Objects whose footprint comes within this of a danger object's are worth a longer trip (cost × bonus).</summary>
@@ -108,6 +114,14 @@ public sealed class AutopilotPlanner
         // the hole from swinging between the two.
         _margin = TightDangerMargin;
         var tight = PlanWithMargin(hole, holeRadius, seen, now, out bool tightFound, out _);
+        if (!tightFound)
+        {
+            // Walled in by danger objects: squeeze through a gap that grazes them. A grazed danger object is dragged
+            // along the rim a little but does not drop, while standing still loses the tile for certain.
+            _margin = SqueezeDangerMargin;
+            var squeeze = PlanWithMargin(hole, holeRadius, seen, now, out bool squeezeFound, out _);
+            if (squeezeFound) { _margin = DangerMargin; return squeeze; }
+        }
         _margin = DangerMargin;
         if (tightFound || !inside) return tight;
         return Escape(hole, holeRadius, seen);

@@ -44,6 +44,9 @@ public class SceneTourTests
             float collected = 0;
             foreach (var go in w.Game.Normal) collected += go.GetComponent<FallingGO>().Weight;
             int remaining = items.Count - w.Game.Normal.Count;
+            // One the physics threw out through the ground counts as swallowed, as the game counts it.
+            foreach (var f in items)
+                if (f.GameObject.ActiveSelf && f.mTransform.Position.Y < Level.LostDepth) { collected += f.Weight; remaining--; }
             if (collected / total > 0.99f && remaining < 6) { finished = true; break; }
 
             float radius = w.Hole.mTransform.LocalScale.X;

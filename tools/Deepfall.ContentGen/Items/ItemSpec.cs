@@ -77,6 +77,34 @@ public sealed class ItemSpec
         return this;
     }
 
+    /// <summary>
+    /// A part that reaches out over the parts standing on the ground (a canopy on posts, a crown on a trunk, a body on
+    /// wheels) lets the narrow lower part slip into an opening that the upper one then spans: the item hangs in the
+    /// rim and rides along with the hole, covering it. Such items get one box round all their colliders instead. Tall
+    /// things are left as they are: they tip over when the hole wakes them and pass through lying down.
+    /// </summary>
+    public void FillOverhangs()
+    {
+        if (Colliders.Count < 2 || IsTall) return;
+        const float Ground = 0.015f, Reach = 0.01f;
+        float gx0 = float.MaxValue, gx1 = float.MinValue, gz0 = float.MaxValue, gz1 = float.MinValue;
+        foreach (var c in Colliders)
+        {
+            var h = c.HalfExtents;
+            if (c.Center.Y - h.Y > Ground) continue;
+            gx0 = MathF.Min(gx0, c.Center.X - h.X); gx1 = MathF.Max(gx1, c.Center.X + h.X);
+            gz0 = MathF.Min(gz0, c.Center.Z - h.Z); gz1 = MathF.Max(gz1, c.Center.Z + h.Z);
+        }
+        if (gx0 == float.MaxValue) return;
+        var e = GroundExtent;
+        if (e.MinX >= gx0 - Reach && e.MaxX <= gx1 + Reach && e.MinZ >= gz0 - Reach && e.MaxZ <= gz1 + Reach) return;
+        float top = Height;
+        var size = new Vector3(e.MaxX - e.MinX, top, e.MaxZ - e.MinZ);
+        var centre = new Vector3((e.MinX + e.MaxX) * 0.5f, top * 0.5f, (e.MinZ + e.MaxZ) * 0.5f);
+        Colliders.Clear();
+        Colliders.Add(ColliderSpec.Box(centre, size));
+    }
+
     public float Weight(float scale)
     {
         float w = 0;

@@ -47,7 +47,9 @@ public static class GrowthCheck
                 best = MathF.Min(best, TileArea.SegmentDistance(new System.Numerics.Vector2(d.X, d.Z), layout.Path[i], layout.Path[i + 1]));
             if (best > DangerReach) problems.Add($"{name}: danger {d.Item.Name} stands {P(best)} off every path between clusters");
         }
-        if (layout.Danger.Count < layout.Plan.Dangers)
+        ReachCheck.Check(layout, name, problems);
+        // Danger objects that would wall objects away move or are left out; most of them must find a place.
+        if (2 * layout.Danger.Count < layout.Plan.Dangers)
             problems.Add($"{name}: only {layout.Danger.Count} of {layout.Plan.Dangers} danger objects found room");
         return problems;
     }

@@ -12,7 +12,8 @@ namespace Deepfall.ContentGen.Scenes;
 public static class SceneComposer
 {
     private const float TallWallClearance = 0.1f;
-    private const float Gap = 0.012f, DangerGap = 0.035f, ClusterSpread = 0.13f;
+    private const float Gap = 0.012f, ClusterSpread = 0.13f;
+    private const float DangerGap = 0.035f;
     // Shares of the tile's weight by the stage at which items first fit (the last one is the largest items').
     private const float Stage0Share = 0.2f, Stage1Share = 0.17f, Stage2Share = 0.27f;
 
@@ -88,8 +89,43 @@ public static class SceneComposer
             else layout.Dropped++;
         }
         layout.Normal.Sort(ByPosition);
+        Repair(layout, placed, rng);
 
         return layout;
+    }
+
+    // Danger objects that wall a fitting object away, or crowd one so that it cannot be taken alone, move elsewhere on
+    // the paths; one that finds no harmless place is left out.
+    private static void Repair(SceneLayout layout, List<PlacedItem> placed, Rng rng)
+    {
+        int failures = ReachCheck.Check(layout);
+        for (int round = 0; failures > 0 && layout.Danger.Count > 0 && round < 12; round++)
+        {
+            // The danger object whose absence helps most.
+            int worst = -1, bestLeft = failures;
+            for (int i = 0; i < layout.Danger.Count; i++)
+            {
+                var d = layout.Danger[i];
+                layout.Danger.RemoveAt(i);
+                int left = ReachCheck.Check(layout);
+                layout.Danger.Insert(i, d);
+                if (left < bestLeft) { bestLeft = left; worst = i; }
+            }
+            if (worst < 0) worst = 0;
+            var moved = layout.Danger[worst];
+            layout.Danger.RemoveAt(worst);
+            placed.Remove(moved);
+            failures = ReachCheck.Check(layout);
+            for (int attempt = 0; attempt < 40; attempt++)
+            {
+                if (!TryPlaceDanger(moved, layout.Path, placed, rng)) break;
+                layout.Danger.Add(moved);
+                if (ReachCheck.Check(layout) <= failures) { placed.Add(moved); break; }
+                layout.Danger.RemoveAt(layout.Danger.Count - 1);
+            }
+            if (!layout.Danger.Contains(moved)) layout.Dropped++;
+            failures = ReachCheck.Check(layout);
+        }
     }
 
     private static int ByPosition(PlacedItem a, PlacedItem b)

@@ -35,6 +35,10 @@ public static class ScenePlans
         ("Beach", 61, "Tiles/Beach/Sand", "Tiles/Beach/Shore"),
     };
 
+    // Scenes whose first layout passes the sums but plays badly in the physics (a pot that settles into a totem, a
+    // cluster that a plain chase cannot sweep): composed from another seed.
+    private static readonly Dictionary<int, int> Reseeded = new() { [16] = 1, [142] = 1, [155] = 1 };
+
     private static void Add(List<ScenePlan> list, string theme, int firstId, string plainTile, string litTile)
     {
         bool groupB = firstId > 100;
@@ -43,7 +47,7 @@ public static class ScenePlans
             int id = firstId + n;
             string tile = n % 3 == 2 ? litTile : plainTile;
             int dangers = n == 0 && !groupB ? 0 : Math.Min(5, 1 + n / 2 + (groupB ? 1 : 0));
-            list.Add(new ScenePlan(id, theme, tile, Seed: 7919 * id + 17, Clusters: 4 + n % 3, Dangers: dangers,
+            list.Add(new ScenePlan(id, theme, tile, Seed: 7919 * id + 17 + 31 * (Reseeded.TryGetValue(id, out int bump) ? bump : 0), Clusters: 4 + n % 3, Dangers: dangers,
                 Weight: 0.02f + 0.0012f * n + (groupB ? 0.0015f : 0f)));
         }
     }
