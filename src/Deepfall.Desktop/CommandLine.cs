@@ -10,6 +10,7 @@ public static class CommandLine
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, as fast as the machine allows" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play" };
+        var autoplayIdle = new Option<bool>("--autoplay-idle") { Description = "With --autoplay: keep off the stick once play starts, so every attempt runs out of time (game over, revive, restart)" };
         var levels = new Option<int?>("--levels") { Description = "Stop after this many major levels" };
         var seconds = new Option<float?>("--seconds") { Description = "Stop after this many seconds of game time" };
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saved progress (default ~/.local/share/Deepfall)" };
@@ -39,8 +40,9 @@ public static class CommandLine
 
         var root = new RootCommand("Deepfall: steer the hole, swallow the tile, beat the clock.")
         {
-            headless, autoplay, levels, seconds, dataDir, seed, level, window, screenshot, quality, group, ads, native, mute, demo,
+            headless, autoplay, autoplayIdle, levels, seconds, dataDir, seed, level, window, screenshot, quality, group, ads, native, mute, demo,
         };
+        root.Validators.Add(r => { if (r.GetValue(autoplayIdle) && !r.GetValue(autoplay)) r.AddError("--autoplay-idle needs --autoplay"); });
         root.SetAction(pr =>
         {
             int w = 450, h = 800;
@@ -49,6 +51,7 @@ public static class CommandLine
             {
                 Headless = pr.GetValue(headless),
                 Autoplay = pr.GetValue(autoplay),
+                AutoplayIdle = pr.GetValue(autoplayIdle),
                 Levels = pr.GetValue(levels),
                 Seconds = pr.GetValue(seconds),
                 DataDir = pr.GetValue(dataDir),

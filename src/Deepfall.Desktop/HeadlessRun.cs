@@ -6,7 +6,8 @@ namespace Deepfall.Desktop;
 
 /// <summary>
 /// Plays without a window: the main scene runs at a fixed frame time (1/60 s), physics single-threaded. With --autoplay
-/// the autopilot plays --levels major levels and the run reports each one; otherwise it runs for --seconds of game time.
+/// the autopilot plays --levels major levels and the run reports each one, ending early once --seconds of game time
+/// have passed when that is given; otherwise it runs for --seconds of game time.
 /// </summary>
 public static class HeadlessRun
 {
@@ -15,7 +16,10 @@ public static class HeadlessRun
     public static int Run(LaunchOptions o, TextWriter output) => Run(o, output, null);
 
     /// <summary>As <see cref="Run(LaunchOptions, TextWriter)"/>, over another content folder when one is given (tests).</summary>
-    public static int Run(LaunchOptions o, TextWriter output, string contentRoot)
+    public static int Run(LaunchOptions o, TextWriter output, string contentRoot) => Run(o, output, contentRoot, null);
+
+    /// <summary>As above; <paramref name="started"/> sees the host once the main scene has loaded, before the first frame (tests watch the run through it).</summary>
+    public static int Run(LaunchOptions o, TextWriter output, string contentRoot, Action<HeadlessHost> started)
     {
         var dataDir = o.DataDir ?? LaunchOptions.DefaultDataDir();
         var options = new WorldOptions { DataDirectory = dataDir, Seed = o.Seed, EchoLogToConsole = false };
@@ -28,6 +32,7 @@ public static class HeadlessRun
         if (o.Level is int start) PlayerPrefs.SetInt(LevelManager.currentLevel_key, start);
         MainScene.Register(host.World);
         host.World.Scenes.LoadNow(MainScene.Name);
+        started?.Invoke(host);
 
         if (o.Autoplay) return Autoplay(host, o, output);
 
@@ -43,6 +48,9 @@ public static class HeadlessRun
     private static int Autoplay(HeadlessHost host, LaunchOptions o, TextWriter output)
     {
         int levels = o.Levels ?? 1;
+        if (o.Seconds is float s) host.World.AddSystem(new GameTimeLimit(s));
+        // The session takes the pilot attached here.
+        if (o.AutoplayIdle) Autopilot.Attach().Idle = true;
         var session = new AutoplaySession(host, output);
         int finished = session.Play(levels);
         var clock = host.World.Clock;

@@ -9,6 +9,8 @@ public sealed record LaunchOptions
 {
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The autopilot keeps off the stick once play starts, so every attempt runs out of time (--autoplay-idle).</summary>
+    public bool AutoplayIdle { get; init; }
     public int? Levels { get; init; }
     public float? Seconds { get; init; }
     public string DataDir { get; init; }

@@ -34,7 +34,7 @@ public static class WindowRun
             if (o.Level is int start) PlayerPrefs.SetInt(LevelManager.currentLevel_key, start);
             MainScene.Register(world);
             world.Scenes.LoadNow(MainScene.Name);
-            if (o.Autoplay) Autopilot.Attach();
+            if (o.Autoplay) Autopilot.Attach().Idle = o.AutoplayIdle;
         }
 
         var clock = world.Clock;

@@ -19,6 +19,12 @@ public class Autopilot : Behaviour
     /// <summary>Seconds the finger waits on a hole that does not answer before it lets go and presses again.</summary>
     public float NoAnswerSeconds = 0.5f;
 
+    /// <summary>
+    /// Fails on purpose, to try the game-over flow: the finger touches the stick only to start play, then stays off it,
+    /// so the hole stands still and the countdown runs out. The views' buttons are tapped as usual.
+    /// </summary>
+    public bool Idle;
+
     public readonly AutopilotPlanner Planner = new();
     public readonly ViewTapper Tapper = new();
     public readonly StickFinger Finger = new();
@@ -35,9 +41,16 @@ public class Autopilot : Behaviour
     /// <summary>The direction the finger steers in now (world x, z).</summary>
     public Vector2 Direction => _direction;
 
-    /// <summary>Adds the autopilot to the current world; it survives scene loads.</summary>
+    /// <summary>Adds the autopilot to the current world, or returns the one already there; it survives scene loads.</summary>
     public static Autopilot Attach(bool buySkins = true)
     {
+        // One finger per world: a second pilot would fight the first over the pointer.
+        var existing = GameObject.FindObjectOfType<Autopilot>(includeInactive: true);
+        if (!EngineObject.IsNullOrDestroyed(existing))
+        {
+            existing.Tapper.BuySkins = buySkins;
+            return existing;
+        }
         var go = new GameObject(ObjectName);
         Scenes.SurviveSceneLoad(go);
         var pilot = go.AddComponent<Autopilot>();
@@ -79,6 +92,11 @@ public class Autopilot : Behaviour
         {
             _lastLevel = level;
             Planner.Clear();
+        }
+        if (Idle && game.IsGameStart)
+        {
+            LetGo(now);
+            return;
         }
 
         if (!Finger.IsDown)

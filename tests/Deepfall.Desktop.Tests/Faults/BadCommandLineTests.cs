@@ -37,6 +37,8 @@ public class BadCommandLineTests
         { "--screenshot /tmp", "is a folder" },
         { "--screenshot /no/such/folder/shot.png", "the folder \"/no/such/folder\" does not exist" },
         { "--screenshot", "--screenshot" },
+        { "--autoplay-idle", "--autoplay-idle needs --autoplay" },
+        { "--headless --autoplay-idle --levels 2", "--autoplay-idle needs --autoplay" },
     };
 
     [Theory]
