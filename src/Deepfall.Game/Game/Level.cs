@@ -172,26 +172,40 @@ public partial class Level : AdvanceBehaviour
     /// <summary>Depth below which a normal object can never come back to the tile.</summary>
     public const float LostDepth = -2f;
 
+    /// <summary>How far past the tile's limits (beyond its border walls) a normal object is out of the hole's reach.</summary>
+    public const float LostBeyondLimits = 0.15f;
+
     private readonly List<GameObject> _lost = new(4);
+    private readonly List<string> _lostWhy = new(4);
 
     /// <summary>
-    /// A normal object that the physics threw out of the tile (it fell far below the ground without reaching the hole's
-    /// collector) is counted as swallowed, so that no tile becomes impossible to clear. Rare; logged when it happens.
+    /// A normal object that the physics threw out of the tile (far below the ground without reaching the hole's
+    /// collector, or over the border walls) is counted as swallowed, so that no tile becomes impossible to clear.
+    /// Rare; logged when it happens.
     /// </summary>
     public void CollectLostObjects(GameController game)
     {
+        var origin = mTransform.Position;
         foreach (var f in _fallingSet)
         {
             if (EngineObject.IsNullOrDestroyed(f) || !f.GameObject.ActiveInHierarchy) continue;
-            if (f.mTransform.Position.Y < LostDepth) _lost.Add(f.GameObject);
+            var p = f.mTransform.Position - origin;
+            if (p.Y < LostDepth) { _lost.Add(f.GameObject); _lostWhy.Add("below the ground"); }
+            else if (p.X < LeftLimit - LostBeyondLimits || p.X > RightLimit + LostBeyondLimits
+                || p.Z < DownLimit - LostBeyondLimits || p.Z > UpLimit + LostBeyondLimits)
+            {
+                _lost.Add(f.GameObject);
+                _lostWhy.Add("over its border");
+            }
         }
         if (_lost.Count == 0) return;
         for (int i = 0; i < _lost.Count; i++)
         {
-            Log.Warning("object " + _lost[i].Name + " left the tile below the ground; counted as swallowed");
+            Log.Warning("object " + _lost[i].Name + " left the tile " + _lostWhy[i] + "; counted as swallowed");
             game.CollectNormal(_lost[i]);
         }
         _lost.Clear();
+        _lostWhy.Clear();
     }
 
     public FallingGO GetNearestDanger(Vector3 pos)

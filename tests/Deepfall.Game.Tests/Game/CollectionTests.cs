@@ -26,8 +26,11 @@ public class CollectionTests
         Assert.False(normals[swallow[0]].GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_normal_object_thrown_far_below_the_tile_counts_as_swallowed_so_the_tile_can_still_be_cleared()
+    [Theory]
+    [InlineData(3f, Level.LostDepth - 1f, 0f, "left the tile below the ground")]   // flung out of the world
+    [InlineData(0.527f + 0.3f, 0.05f, -0.2f, "left the tile over its border")]     // thrown over a side wall
+    [InlineData(0f, 0.05f, -1.1605f - 0.3f, "left the tile over its border")]       // and over the near wall
+    public void A_normal_object_thrown_out_of_reach_counts_as_swallowed_so_the_tile_can_still_be_cleared(float x, float y, float z, string log)
     {
         using var f = new PlayFixture();
         f.Write("Data/LevelScene/S1.txt", PlayFixture.SceneText("Tiles/Ground", new[] { PlayFixture.Box(0), PlayFixture.Box(0.2f) }));
@@ -35,11 +38,11 @@ public class CollectionTests
         PlayFixture.Weigh(f.Level1, 5f, 5f);
         f.Game.StartGame();
         var normals = PlayFixture.Objects(f.Level1, false);
-        normals[1].mTransform.Position = new System.Numerics.Vector3(3f, Level.LostDepth - 1f, 0f); // flung out of the world
+        normals[1].mTransform.Position = f.Level1.mTransform.Position + new System.Numerics.Vector3(x, y, z);
         f.Frames(1);
         Assert.False(normals[1].GameObject.ActiveSelf);
         Assert.Equal(0.5f, f.Level1.CurCollectPercent(), 3);
-        Assert.True(f.Logged(LogLevel.Warning, "left the tile below the ground"));
+        Assert.True(f.Logged(LogLevel.Warning, log));
         Assert.True(normals[0].GameObject.ActiveSelf); // one still on the tile is left alone
     }
 
