@@ -124,6 +124,7 @@ public sealed class AutoplaySession
     {
         _results.Add(r);
         _output.WriteLine(AutoplayReport.LevelLine(r));
+        if (_results.Count % SoakFigures.Every == 0) _output.WriteLine(SoakFigures.Line(_host.World, _results.Count));
         _output.Flush();
     }
 }

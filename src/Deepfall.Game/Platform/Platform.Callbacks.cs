@@ -28,6 +28,8 @@ public partial class Platform
     public void InterstitialClosedCallBack(string s)
     {
         var ads = AdsController.Instance;
+        // The pacing's own closing call may have closed it already: a second cut would cover the game just begun.
+        if (ads != null && !ads.IsPlayInterstitial) return;
         ads?.StopAutoCall();
         ScreenCut?.CutTo(true);
         if (ads != null) ads.IsPlayInterstitial = false;

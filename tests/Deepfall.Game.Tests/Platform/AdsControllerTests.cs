@@ -142,6 +142,20 @@ public sealed class AdsControllerTests : System.IDisposable
     }
 
     [Fact]
+    public void A_native_closing_callback_after_the_automatic_one_cuts_no_second_time()
+    {
+        _native.InterstitialReady = true;
+        _ = Platform.Instance;
+        _w.RunToGameTime(40f);
+        _ads.PlayInterstitial();
+        _w.RunToGameTime(41f);
+        Assert.Single(_cut.Cuts);
+        _native.FireInterstitialClosed(); // the advert's own close, well after the game went on
+        _w.Frames(2);
+        Assert.Single(_cut.Cuts);
+    }
+
+    [Fact]
     public void Pacing_runs_on_game_time_and_the_banner_on_real_time()
     {
         _native.InterstitialReady = true;
