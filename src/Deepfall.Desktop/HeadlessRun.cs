@@ -12,6 +12,7 @@ namespace Deepfall.Desktop;
 public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
+    public const int LogCapacity = 2000;
 
     public static int Run(LaunchOptions o, TextWriter output) => Run(o, output, null);
 
@@ -25,6 +26,8 @@ public static class HeadlessRun
         var options = new WorldOptions { DataDirectory = dataDir, Seed = o.Seed, EchoLogToConsole = false };
         if (contentRoot != null) options.ContentRoot = contentRoot;
         using var host = new HeadlessHost(options) { FrameTime = FrameTime };
+        // Warnings and errors go to standard error as they come; a long run keeps only the latest entries in memory.
+        host.World.Log.Capacity = LogCapacity;
         host.World.Log.Written += e => { if (e.Level != LogLevel.Info) Console.Error.WriteLine(LogBook.Format(e)); };
         if (o.Native != NativeChoice.None)
             Native.DesktopNativeLayer.Install(host.World, Native.DesktopNativeSettings.From(o, dataDir));

@@ -92,6 +92,7 @@ public class Autopilot : Behaviour
         {
             _lastLevel = level;
             Planner.Clear();
+            _sight.Forget();
         }
         if (Idle && game.IsGameStart)
         {

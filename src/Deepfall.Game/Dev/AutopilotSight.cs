@@ -33,6 +33,9 @@ public sealed class AutopilotSight
         return normals;
     }
 
+    /// <summary>Forgets the objects seen so far (a new sub-level): the table would otherwise keep every object ever seen.</summary>
+    public void Forget() => _ids.Clear();
+
     private int IdOf(FallingGO f)
     {
         if (!_ids.TryGetValue(f, out int id))
