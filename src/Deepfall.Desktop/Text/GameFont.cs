@@ -21,8 +21,9 @@ internal sealed class GameFont : IDisposable
         if (file != null)
         {
             var codepoints = Codepoints();
-            var f = Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(f) && f.Texture.Id != 0)
+            var f = File.Exists(file) ? Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length) : default;
+            // A file raylib cannot read gives back its built-in font, which must neither be taken for ours nor unloaded.
+            if (Raylib.IsFontValid(f) && f.Texture.Id != 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.GenTextureMipmaps(ref f.Texture);
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
