@@ -15,6 +15,9 @@ public static class ReachCheck
     private const float Cell = 0.0125f;
     /// <summary>Stages after the first fit at which the object must still be takeable (a second chance).</summary>
     public const int ExtraStages = 1;
+
+    /// <summary>Share of the tile's weight above which an object left over would keep the tile unfinished.</summary>
+    public const float HeavyShare = 0.006f;
     private const float LimitX = 0.527f, LimitDown = -1.1605f, LimitUp = 0.7439f;
 
     /// <summary>How many normal objects cannot be taken; with <paramref name="problems"/> each is also described.</summary>
@@ -25,11 +28,15 @@ public static class ReachCheck
         var nxs = new int[HoleStages.Count];
         var nzs = new int[HoleStages.Count];
         for (int k = 0; k < HoleStages.Count; k++) reach[k] = Flood(layout, HoleStages.Radius(k), out nxs[k], out nzs[k]);
+        float total = 0;
+        foreach (var o in layout.Normal) total += o.Weight;
         foreach (var o in layout.Normal)
         {
             int s = o.FirstFit;
             if (s >= HoleStages.Count) continue;
-            for (int k = s; k <= Math.Min(s + ExtraStages, HoleStages.Count - 1); k++)
+            // What weighs enough to keep the tile from its 99 percent must stay takeable however large the hole grows.
+            int last = o.Weight > HeavyShare * total ? HoleStages.Count - 1 : Math.Min(s + ExtraStages, HoleStages.Count - 1);
+            for (int k = s; k <= last; k++)
             {
                 if (Takeable(o, HoleStages.Radius(k), reach[k], nxs[k], nzs[k])) continue;
                 failures++;
