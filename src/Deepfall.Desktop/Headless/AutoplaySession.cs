@@ -47,6 +47,7 @@ public sealed class AutoplaySession
         bool wasStarted = false, attemptOpen = false;
         int lastSubLevel = 0;
         var trace = AutoplayTrace.Enabled ? new AutoplayTrace(Console.Error) : null;
+        bool stateTrace = Environment.GetEnvironmentVariable("DEEPFALL_STATE_TRACE") == "1";
 
         while (_results.Count < levels && !world.Application.QuitRequested)
         {
@@ -56,6 +57,7 @@ public sealed class AutoplaySession
             double now = clock.GameTime;
             bool started = game.IsGameStart;
             trace?.Watch(game, now);
+            if (stateTrace) AutoplayTrace.State(game, clock.FrameCount, Console.Error);
 
             if (LevelManager.CurrentLevel != level)
             {

@@ -70,6 +70,27 @@ public sealed class AutoplayTrace
     }
 
     private readonly List<FallingGO> _found = new(256);
+    private static readonly List<FallingGO> StateScratch = new(256);
+
+    /// <summary>One line per frame with the hole and a checksum of every object's place (DEEPFALL_STATE_TRACE=1): two runs that should repeat are compared line by line.</summary>
+    public static void State(GameController game, long frame, TextWriter error)
+    {
+        var level = game.CurLevel;
+        var hole = game.MainHole;
+        double sum = 0;
+        if (!EngineObject.IsNullOrDestroyed(level))
+        {
+            level.GetComponentsInChildren(StateScratch);
+            for (int i = 0; i < StateScratch.Count; i++)
+            {
+                var p = StateScratch[i].mTransform.Position;
+                sum += p.X * (i + 1) + p.Y * 3.1 + p.Z * 7.7;
+            }
+            StateScratch.Clear();
+        }
+        var h = hole == null ? default : hole.mTransform.Position;
+        error.WriteLine(string.Format(CultureInfo.InvariantCulture, "state {0} hole {1:R} {2:R} sum {3:R}", frame, h.X, h.Z, sum));
+    }
 
     private float TotalWeight(Level level)
     {

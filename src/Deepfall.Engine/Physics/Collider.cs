@@ -16,6 +16,10 @@ public abstract class Collider : Component
     [SerializeField] private bool _isTrigger;
     [SerializeField] private Vector3 _center;
 
+    // Creation order: the broad phase hands out overlaps in an order of its own, which is not the same run to run.
+    private static long s_nextSerial;
+    internal readonly long _serial = Interlocked.Increment(ref s_nextSerial);
+
     internal PhysicsSystem _system;
     internal bool _inWorld;
     internal bool _needsAttach;

@@ -9,6 +9,8 @@ public sealed partial class PhysicsSystem
     private readonly List<Collider> _triggers = new(16);
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly List<Behaviour> _receivers = new(8);
+    private readonly List<Collider> _hits = new(64);
+    private static readonly Comparison<Collider> ByCreation = static (a, b) => a._serial.CompareTo(b._serial);
     private bool _triggerHoles;
 
     public int TriggerCount => _triggers.Count;
@@ -93,9 +95,14 @@ public sealed partial class PhysicsSystem
             if (jb == null) continue;
             var opos = jb.Position;
             var orot = jb.Orientation;
-            if (NarrowPhase.Overlap(shape, cs, rot, orot, pos, opos)) into.Add(o);
+            if (NarrowPhase.Overlap(shape, cs, rot, orot, pos, opos)) _hits.Add(o);
         }
         _candidates.Clear();
+        // Enter and stay are reported in the colliders' creation order, so that seeded runs repeat exactly (a swirl
+        // draws random numbers per object in the order it is told about them).
+        _hits.Sort(ByCreation);
+        for (int k = 0; k < _hits.Count; k++) into.Add(_hits[k]);
+        _hits.Clear();
         return true;
     }
 

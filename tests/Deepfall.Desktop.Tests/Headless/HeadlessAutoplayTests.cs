@@ -35,6 +35,31 @@ public sealed class HeadlessAutoplayTests : IDisposable
     }
 
     [Fact]
+    public void Two_program_runs_with_the_same_seed_play_frame_for_frame_alike()
+    {
+        // The shipped first level, with objects swirling down the hole together, in two processes (what a run may
+        // not depend on, such as the order the broad phase hands out overlaps, differs between processes).
+        string Play()
+        {
+            var data = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"), "data");
+            var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Deepfall.dll"));
+            foreach (var a in new[] { "--headless", "--autoplay", "--levels", "1", "--group", "a", "--seed", "3", "--data-dir", data }) psi.ArgumentList.Add(a);
+            using var p = System.Diagnostics.Process.Start(psi);
+            var errors = p.StandardError.ReadToEndAsync();
+            var output = p.StandardOutput.ReadToEnd();
+            Assert.True(p.WaitForExit(120_000));
+            _ = errors.Result;
+            // All but the speed, which is the machine's.
+            return Regex.Replace(output, @"\d+\.\dx real time", "");
+        }
+
+        var first = Play();
+        Assert.Contains("level 1 finished", first);
+        Assert.Equal(first, Play());
+    }
+
+    [Fact]
     public void Starting_at_a_level_plays_that_level_and_stores_the_next()
     {
         var (exit, lines) = Run(HeadlessContent.Create(), "--levels", "1", "--level", "3", "--native", "none");
