@@ -41,6 +41,7 @@ public sealed class AutoplayTrace
                 var p = hole.mTransform.Position;
                 sb.Append(CultureInfo.InvariantCulture, $", hole r={hole.HoleRadius:F3} at ({p.X:F2},{p.Z:F2})");
             }
+            _sight.Forget();
             _sight.Look(level, _seen);
             var origin = level.mTransform.Position;
             sb.Append(CultureInfo.InvariantCulture, $", {level.FallingCount} left, collected {level.FinishRate:P0}:");
