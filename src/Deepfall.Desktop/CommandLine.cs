@@ -27,11 +27,16 @@ public static class CommandLine
         var native = new Option<string>("--native") { Description = "Native layer: desktop or none", DefaultValueFactory = _ => "desktop" };
         native.AcceptOnlyFromAmong("desktop", "none");
         var mute = new Option<bool>("--mute") { Description = "Start with sound off" };
+        var scene = new Option<int?>("--scene") { Description = "With --headless: play only this sub-level scene id (of LevelSceneData) with the autopilot, one fresh game per try, and report each try (a development aid; --group picks the scene folder, default a)" };
+        var tries = new Option<int?>("--tries") { Description = "With --scene: how many tries, seeded --seed, --seed + 1, ... (default 10)" };
+        var second = new Option<bool>("--second") { Description = "With --scene: play the scene as the second sub-level, after the autopilot has cleared it once as the first" };
         var demo = new Option<string>("--demo") { Description = "Show the renderer's demo tile instead of the game (optional theme name, default Desert); T cycles themes", Arity = ArgumentArity.ZeroOrOne };
 
         // Numbers parse here rather than in validators: a validator that reads an unparsable value throws.
         levels.CustomParser = r => WholeAtLeastOne(r, "--levels");
         level.CustomParser = r => WholeAtLeastOne(r, "--level");
+        scene.CustomParser = r => WholeAtLeastOne(r, "--scene");
+        tries.CustomParser = r => WholeAtLeastOne(r, "--tries");
         seed.CustomParser = r => Whole(r, "--seed");
         seconds.CustomParser = r => PositiveSeconds(r);
         dataDir.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string d && !TryUseDataDir(d, out var why)) r.AddError($"--data-dir cannot be used: {why}"); });
@@ -40,9 +45,14 @@ public static class CommandLine
 
         var root = new RootCommand("Deepfall: steer the hole, swallow the tile, beat the clock.")
         {
-            headless, autoplay, autoplayIdle, levels, seconds, dataDir, seed, level, window, screenshot, quality, group, ads, native, mute, demo,
+            headless, autoplay, autoplayIdle, levels, seconds, dataDir, seed, level, window, screenshot, quality, group, ads, native, mute, demo, scene, tries, second,
         };
         root.Validators.Add(r => { if (r.GetValue(autoplayIdle) && !r.GetValue(autoplay)) r.AddError("--autoplay-idle needs --autoplay"); });
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(scene) != null && !r.GetValue(headless)) r.AddError("--scene needs --headless");
+            else if ((r.GetResult(tries) != null || r.GetValue(second)) && r.GetResult(scene) == null) r.AddError("--tries and --second need --scene");
+        });
         root.SetAction(pr =>
         {
             int w = 450, h = 800;
@@ -66,6 +76,9 @@ public static class CommandLine
                 Native = Enum.Parse<NativeChoice>(pr.GetValue(native) ?? "desktop", ignoreCase: true),
                 Mute = pr.GetValue(mute),
                 Demo = pr.GetResult(demo) == null ? null : pr.GetValue(demo) ?? "",
+                Scene = pr.GetValue(scene),
+                Tries = pr.GetValue(tries),
+                SceneAsSecond = pr.GetValue(second),
             };
             return run(o);
         });

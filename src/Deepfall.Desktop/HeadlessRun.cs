@@ -7,7 +7,8 @@ namespace Deepfall.Desktop;
 /// <summary>
 /// Plays without a window: the main scene runs at a fixed frame time (1/60 s), physics single-threaded. With --autoplay
 /// the autopilot plays --levels major levels and the run reports each one, ending early once --seconds of game time
-/// have passed when that is given; otherwise it runs for --seconds of game time.
+/// have passed when that is given; with --scene it plays one sub-level scene (<see cref="ScenePlay"/>); otherwise it
+/// runs for --seconds of game time.
 /// </summary>
 public static class HeadlessRun
 {
@@ -22,6 +23,8 @@ public static class HeadlessRun
     /// <summary>As above; <paramref name="started"/> sees the host once the main scene has loaded, before the first frame (tests watch the run through it).</summary>
     public static int Run(LaunchOptions o, TextWriter output, string contentRoot, Action<HeadlessHost> started)
     {
+        // One scene played on its own builds a fresh world per try.
+        if (o.Scene != null) return ScenePlay.Run(o, output, contentRoot);
         var dataDir = o.DataDir ?? LaunchOptions.DefaultDataDir();
         var options = new WorldOptions { DataDirectory = dataDir, Seed = o.Seed, EchoLogToConsole = false };
         if (contentRoot != null) options.ContentRoot = contentRoot;

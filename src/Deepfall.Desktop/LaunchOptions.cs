@@ -26,6 +26,12 @@ public sealed record LaunchOptions
     public bool Mute { get; init; }
     /// <summary>Theme name for the renderer's demo tile (--demo), empty for the default theme; null plays the game.</summary>
     public string Demo { get; init; }
+    /// <summary>A development aid (--scene): play this one sub-level scene id with the autopilot, <see cref="Tries"/> times; null plays the game.</summary>
+    public int? Scene { get; init; }
+    /// <summary>Seeded tries of --scene (--tries); null for the default of ten.</summary>
+    public int? Tries { get; init; }
+    /// <summary>--second: --scene plays the scene as the second sub-level, reached by clearing it once as the first.</summary>
+    public bool SceneAsSecond { get; init; }
 
     /// <summary>The default data folder: $XDG_DATA_HOME/Deepfall, else ~/.local/share/Deepfall.</summary>
     public static string DefaultDataDir()
