@@ -1,17 +1,20 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Deepfall.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
     private readonly List<PendingShape> _pending = new(32);
+    private readonly List<Arbiter> _scratchContacts = new(JitterCapacity.ContactsPerStaticBody);
 
     private struct PendingShape
     {
         public Collider Collider;
         public Jitter2.Collision.Shapes.RigidBodyShape Primitive;
+        public ColliderShape Shape;  // the shape refitted in place, or null for a new one
         public Vector3 Position;     // relative to the body's transform, game units
         public Quaternion Rotation;  // primitive axes relative to the body
     }
@@ -99,17 +102,20 @@ public sealed partial class PhysicsSystem
 
     private void RebuildStatic(Collider c)
     {
+        // The old body leaves the simulation first, so its primitive is free to be refitted for the new one.
+        var reuse = c._static != null ? c._shape?.OriginalShape : null;
         if (c._static != null) { _world.Remove(c._static); c._static = null; }
         c._shape = null;
         var t = c.Transform;
         var scale = PhysicsUnits.Abs(t.LossyScale);
         c._builtScale = scale;
         c._paramsDirty = false;
-        var prim = c.BuildPrimitive(scale, out var axis);
+        var prim = c.FitPrimitive(reuse, scale, out var axis);
         if (prim == null) return;
         var jb = _world.CreateRigidBody();
         jb.Tag = c;
         jb.MotionType = MotionType.Static;
+        JitterCapacity.Prepare(jb);
         var shape = new ColliderShape(c, prim, JVector.Zero, PhysicsUnits.ToMatrix(axis)) { Layer = c._layer };
         jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c._shape = shape;
@@ -133,17 +139,21 @@ public sealed partial class PhysicsSystem
         b._version = t.Version;
     }
 
-    /// <summary>Rebuilds a body's compound shape from its colliders: placement, centre of mass, mass and inertia.</summary>
+    /// <summary>
+    /// Rebuilds a body's compound shape from its colliders: placement, centre of mass, mass and inertia. When the same
+    /// colliders keep primitives of the same kinds (only sizes or poses changed, as when the hole's rim grows), the shapes
+    /// are refitted where they are, without leaving the body: nothing is allocated and the broad phase is updated in place.
+    /// </summary>
     private void RebuildShapes(Rigidbody b)
     {
         var jb = b._jbody;
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
         var bt = b.Transform;
         var bodyPos = bt.Position;
         var inv = Quaternion.Inverse(bt.Rotation);
         float totalVolume = 0f;
         Vector3 weighted = Vector3.Zero;
         bool round = false;
+        bool inPlace = true;
         _pending.Clear();
         for (int i = 0; i < b._attached.Count; i++)
         {
@@ -158,37 +168,63 @@ public sealed partial class PhysicsSystem
             c._builtScale = scale;
             c._version = ct.Version;
             c._paramsDirty = false;
+            // Only a shape this body carries now may be refitted (a trigger's own shape, say, never is).
+            var old = c._shape != null && c._shape.RigidBody == jb ? c._shape : null;
             c._shape = null;
-            var prim = c.BuildPrimitive(scale, out var axis);
-            if (prim == null) continue;
+            var reuse = old?.OriginalShape;
+            var prim = c.FitPrimitive(reuse, scale, out var axis);
+            if (prim == null) { inPlace = false; continue; }
+            if (prim != reuse) { inPlace = false; old = null; }
             var rot = Quaternion.Normalize(relRot * axis);
             prim.CalculateMassInertia(out _, out JVector centroid, out float volume);
             weighted += (rel + Vector3.Transform(PhysicsUnits.FromSim(centroid), rot)) * volume;
             totalVolume += volume;
             round |= c.IsRound;
-            _pending.Add(new PendingShape { Collider = c, Primitive = prim, Position = rel, Rotation = rot });
+            _pending.Add(new PendingShape { Collider = c, Primitive = prim, Shape = old, Position = rel, Rotation = rot });
         }
+        // Colliders that left the body still have their shapes on it; any change of membership rebuilds the set.
+        if (_pending.Count != b._shapeCount) inPlace = false;
 
         var com = b.AutomaticCenterOfMass
             ? (totalVolume > 0f ? weighted / totalVolume : Vector3.Zero)
             : b.ExplicitCenterOfMass;
+        // Either way the body's contacts go, as they did when every rebuild made new shapes: they are keyed by its shapes' numbers.
+        if (inPlace) ForgetContacts(jb);
+        else jb.ClearShapes(MassInertiaUpdateMode.Preserve);
         for (int i = 0; i < _pending.Count; i++)
         {
             var p = _pending[i];
-            var shape = new ColliderShape(p.Collider, p.Primitive, PhysicsUnits.ToSim(p.Position - com), PhysicsUnits.ToMatrix(p.Rotation))
+            var translation = PhysicsUnits.ToSim(p.Position - com);
+            var rotation = PhysicsUnits.ToMatrix(p.Rotation);
+            var shape = p.Shape;
+            if (shape == null) shape = new ColliderShape(p.Collider, p.Primitive, translation, rotation);
+            else
             {
-                Layer = p.Collider._layer,
-            };
+                shape.Translation = translation;
+                shape.Transformation = rotation;
+                shape.Renumber();
+            }
+            shape.Layer = p.Collider._layer;
             p.Collider._shape = shape;
-            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (!inPlace) jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
+        b._shapeCount = _pending.Count;
         _pending.Clear();
         b.ApplyMass();
         b._com = com;
         b._round = round;
         b._shapesDirty = false;
         b.ApplyDamping();
+        // Placing the body also refreshes its shapes' bounds in the broad phase and wakes it.
         PlaceBody(b);
+    }
+
+    private void ForgetContacts(JBody jb)
+    {
+        _scratchContacts.Clear();
+        foreach (var a in jb.Contacts) _scratchContacts.Add(a);
+        for (int i = 0; i < _scratchContacts.Count; i++) _world.Remove(_scratchContacts[i]);
+        _scratchContacts.Clear();
     }
 
     // ---- Moves and write-back ----
