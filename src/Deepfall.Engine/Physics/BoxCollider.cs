@@ -19,6 +19,7 @@ public sealed class BoxCollider : Collider
         var size = new JVector(MathF.Max(s.X, min), MathF.Max(s.Y, min), MathF.Max(s.Z, min));
         if (reuse is not BoxShape box) return new BoxShape(size);
         box.Size = size;
+        ShapeNumbers.Renew(box);
         return box;
     }
 }

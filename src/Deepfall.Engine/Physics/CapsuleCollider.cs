@@ -44,6 +44,7 @@ public sealed class CapsuleCollider : Collider
         if (reuse is not CapsuleShape capsule) return new CapsuleShape(r, length);
         capsule.Radius = r;
         capsule.Length = length;
+        ShapeNumbers.Renew(capsule);
         return capsule;
     }
 }

@@ -93,8 +93,9 @@ public abstract class Collider : Component
 
     /// <summary>
     /// As <see cref="BuildPrimitive"/>, but when <paramref name="reuse"/> is a primitive of this collider's kind it is
-    /// resized in place and returned, so that a collider whose size changes every step allocates nothing. Callers tell
-    /// the two apart by reference; a primitive that was resized must have its placement and bounds refreshed.
+    /// resized in place, numbered as a new one would be (<see cref="ShapeNumbers"/>), and returned, so that a collider
+    /// whose size changes every step allocates nothing. Callers tell the two apart by reference; a shape around a
+    /// resized primitive must be refreshed (<see cref="ColliderShape.Refit"/>), and out of the simulation first if it is in it.
     /// </summary>
     internal abstract RigidBodyShape FitPrimitive(RigidBodyShape reuse, Vector3 lossyScale, out Quaternion axisRotation);
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -20,14 +19,11 @@ internal sealed class ColliderShape : TransformedShape
         Layer = owner.GameObject?.Layer ?? 0;
     }
 
-    /// <summary>
-    /// Gives a shape that was refitted, rather than made anew, the next number, as a new shape would get. Jitter2 numbers
-    /// each shape when it is made and solves the contacts of a group of touching bodies in the order of those numbers,
-    /// so the rim, rebuilt as the hole grows, came after the objects it holds; refitted, it must still. The shape must
-    /// be touching nothing (its contacts are keyed by the old number).
-    /// </summary>
-    public void Renumber() => ShapeIdOf(this) = Jitter2.World.RequestId();
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ShapeId")]
-    private static extern ref ulong ShapeIdOf(Shape shape);
+    /// <summary>Places a kept shape anew around its refitted primitive, numbered as a new shape would be.</summary>
+    public void Refit(JVector translation, JMatrix rotation)
+    {
+        Translation = translation;
+        Transformation = rotation;
+        ShapeNumbers.Renew(this);
+    }
 }

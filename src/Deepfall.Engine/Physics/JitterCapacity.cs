@@ -35,6 +35,9 @@ internal static class JitterCapacity
     /// <summary>Islands made ahead for the world's pool.</summary>
     public const int PooledIslands = 64;
 
+    /// <summary>Bodies awake at once that the solver is sized to group (a tile's objects, each alone while it falls).</summary>
+    public const int MovingBodies = 256;
+
     /// <summary>Shapes the broad phase is sized to see moving in one step (a tile's objects and the rim's segments).</summary>
     public const int MovingShapes = 512;
 
@@ -74,6 +77,9 @@ internal static class JitterCapacity
         Reserve(world, "dispatchArbiters", WorldContacts);
         Reserve(world, "retiredArbiters", WorldContacts);
         Reserve(world, "sortedContacts", WorldContacts);
+        // The deterministic solver groups contacts by island each step: one range per island that has contacts.
+        Reserve(world, "islandRanges", MovingBodies);
+        Reserve(world, "handleToIsland", MovingBodies);
         Reserve(world, "deferredArbiters", WorldContacts / 4);
         Reserve(world, "brokenArbiters", WorldContacts / 4);
         Reserve(world.DynamicTree, "movedProxies", MovingShapes);

@@ -39,7 +39,9 @@ public sealed class MeshCollider : Collider
         if (_points == null || _points.Length < 4) { Report("needs at least four points"); return null; }
         if (_scaled == null || _scaled.Length != _points.Length) _scaled = new JVector[_points.Length];
         for (int i = 0; i < _points.Length; i++) _scaled[i] = PhysicsUnits.ToSim(_points[i] * lossyScale);
-        var hull = reuse as PointHullShape ?? new PointHullShape();
+        var hull = reuse as PointHullShape;
+        if (hull == null) hull = new PointHullShape();
+        else ShapeNumbers.Renew(hull);
         if (hull.SetPoints(_scaled)) return hull;
         Report("encloses no volume");
         return null;

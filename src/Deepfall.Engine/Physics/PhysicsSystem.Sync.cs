@@ -14,7 +14,7 @@ public sealed partial class PhysicsSystem
     {
         public Collider Collider;
         public Jitter2.Collision.Shapes.RigidBodyShape Primitive;
-        public ColliderShape Shape;  // the shape refitted in place, or null for a new one
+        public ColliderShape Shape;  // the collider's shape, refitted, or null for a new one
         public Vector3 Position;     // relative to the body's transform, game units
         public Quaternion Rotation;  // primitive axes relative to the body
     }
@@ -140,9 +140,11 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>
-    /// Rebuilds a body's compound shape from its colliders: placement, centre of mass, mass and inertia. When the same
-    /// colliders keep primitives of the same kinds (only sizes or poses changed, as when the hole's rim grows), the shapes
-    /// are refitted where they are, without leaving the body: nothing is allocated and the broad phase is updated in place.
+    /// Rebuilds a body's compound shape from its colliders: placement, centre of mass, mass and inertia. A collider whose
+    /// primitive is of the same kind as before (only its size or pose changed, as when the hole's rim grows) keeps its
+    /// shape and primitive, refitted, so a rebuild allocates nothing. Everything else is done as if the shapes were new,
+    /// in the same order: the body's contacts and shapes leave the simulation, and the shapes come back with fresh
+    /// numbers (see <see cref="ShapeNumbers"/>), so the simulation goes on exactly as when rebuilds made new shapes.
     /// </summary>
     private void RebuildShapes(Rigidbody b)
     {
@@ -153,7 +155,6 @@ public sealed partial class PhysicsSystem
         float totalVolume = 0f;
         Vector3 weighted = Vector3.Zero;
         bool round = false;
-        bool inPlace = true;
         _pending.Clear();
         for (int i = 0; i < b._attached.Count; i++)
         {
@@ -168,13 +169,13 @@ public sealed partial class PhysicsSystem
             c._builtScale = scale;
             c._version = ct.Version;
             c._paramsDirty = false;
-            // Only a shape this body carries now may be refitted (a trigger's own shape, say, never is).
+            // Only a shape this body carries may be refitted (a trigger's own shape, say, never is).
             var old = c._shape != null && c._shape.RigidBody == jb ? c._shape : null;
             c._shape = null;
             var reuse = old?.OriginalShape;
             var prim = c.FitPrimitive(reuse, scale, out var axis);
-            if (prim == null) { inPlace = false; continue; }
-            if (prim != reuse) { inPlace = false; old = null; }
+            if (prim == null) continue;
+            if (prim != reuse) old = null;
             var rot = Quaternion.Normalize(relRot * axis);
             prim.CalculateMassInertia(out _, out JVector centroid, out float volume);
             weighted += (rel + Vector3.Transform(PhysicsUnits.FromSim(centroid), rot)) * volume;
@@ -182,15 +183,11 @@ public sealed partial class PhysicsSystem
             round |= c.IsRound;
             _pending.Add(new PendingShape { Collider = c, Primitive = prim, Shape = old, Position = rel, Rotation = rot });
         }
-        // Colliders that left the body still have their shapes on it; any change of membership rebuilds the set.
-        if (_pending.Count != b._shapeCount) inPlace = false;
 
         var com = b.AutomaticCenterOfMass
             ? (totalVolume > 0f ? weighted / totalVolume : Vector3.Zero)
             : b.ExplicitCenterOfMass;
-        // Either way the body's contacts go, as they did when every rebuild made new shapes: they are keyed by its shapes' numbers.
-        if (inPlace) ForgetContacts(jb);
-        else jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(jb);
         for (int i = 0; i < _pending.Count; i++)
         {
             var p = _pending[i];
@@ -198,33 +195,32 @@ public sealed partial class PhysicsSystem
             var rotation = PhysicsUnits.ToMatrix(p.Rotation);
             var shape = p.Shape;
             if (shape == null) shape = new ColliderShape(p.Collider, p.Primitive, translation, rotation);
-            else
-            {
-                shape.Translation = translation;
-                shape.Transformation = rotation;
-                shape.Renumber();
-            }
+            else shape.Refit(translation, rotation);
             shape.Layer = p.Collider._layer;
             p.Collider._shape = shape;
-            if (!inPlace) jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
-        b._shapeCount = _pending.Count;
         _pending.Clear();
         b.ApplyMass();
         b._com = com;
         b._round = round;
         b._shapesDirty = false;
         b.ApplyDamping();
-        // Placing the body also refreshes its shapes' bounds in the broad phase and wakes it.
         PlaceBody(b);
     }
 
-    private void ForgetContacts(JBody jb)
+    /// <summary>
+    /// Takes every shape off a body as Jitter2's ClearShapes does, in the same order (its contacts as its contact set
+    /// lists them, then its shapes from the last), without the scratch set that ClearShapes allocates each time.
+    /// </summary>
+    private void RemoveShapes(JBody jb)
     {
         _scratchContacts.Clear();
         foreach (var a in jb.Contacts) _scratchContacts.Add(a);
         for (int i = 0; i < _scratchContacts.Count; i++) _world.Remove(_scratchContacts[i]);
         _scratchContacts.Clear();
+        var shapes = jb.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) jb.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     // ---- Moves and write-back ----

@@ -71,7 +71,7 @@ public sealed partial class PhysicsSystem
             var reuse = old?.OriginalShape;
             var prim = t.FitPrimitive(reuse, scale, out var axis);
             if (prim == null) t._shape = null;
-            else if (prim == reuse) old.Transformation = PhysicsUnits.ToMatrix(axis);
+            else if (prim == reuse) old.Refit(JVector.Zero, PhysicsUnits.ToMatrix(axis));
             else t._shape = new ColliderShape(t, prim, JVector.Zero, PhysicsUnits.ToMatrix(axis));
         }
         var shape = t._shape;

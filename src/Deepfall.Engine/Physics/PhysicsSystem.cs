@@ -116,7 +116,6 @@ public sealed partial class PhysicsSystem : WorldSystem
         b._jbody = jb;
         b._inWorld = true;
         b._shapesDirty = true;
-        b._shapeCount = 0;
         b._com = b.AutomaticCenterOfMass ? Vector3.Zero : b.ExplicitCenterOfMass;
         b.Configure();
         PlaceBody(b);

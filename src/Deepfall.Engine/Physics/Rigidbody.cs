@@ -28,7 +28,6 @@ public sealed class Rigidbody : Component
     internal int _version;
     internal Vector3 _com;              // centre of mass in use, local axes, unscaled game units
     internal bool _round;
-    internal int _shapeCount;           // shapes the simulated body carries since the last rebuild
     internal readonly List<Collider> _attached = new(2);
 
     private Vector3 _velocity, _angularVelocity;

@@ -19,6 +19,7 @@ public sealed class SphereCollider : Collider
         float r = MathF.Max(MathF.Abs(_radius) * max * PhysicsUnits.Scale, 1e-4f);
         if (reuse is not SphereShape sphere) return new SphereShape(r);
         sphere.Radius = r;
+        ShapeNumbers.Renew(sphere);
         return sphere;
     }
 }
