@@ -124,7 +124,7 @@ internal static class JitterCapacity
     private static void EnsureCapacity(object collection, int capacity)
     {
         var ensure = collection?.GetType().GetMethod("EnsureCapacity", Members, null, new[] { typeof(int) }, null);
-        if (ensure == null || ensure.ContainsGenericParameters) return;
+        if (ensure == null) return;
         try { ensure.Invoke(collection, new object[] { capacity }); }
         catch (TargetInvocationException) { } // a collection that refuses: it grows in play as before
     }
