@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Deepfall.Engine.Physics;
 
@@ -10,11 +11,15 @@ public sealed class BoxCollider : Collider
 
     public Vector3 Size { get => _size; set { _size = value; ShapeChanged(); } }
 
-    internal override RigidBodyShape BuildPrimitive(Vector3 lossyScale, out Quaternion axisRotation)
+    internal override RigidBodyShape FitPrimitive(RigidBodyShape reuse, Vector3 lossyScale, out Quaternion axisRotation)
     {
         axisRotation = Quaternion.Identity;
         var s = PhysicsUnits.Abs(_size) * lossyScale * PhysicsUnits.Scale;
         const float min = 1e-4f;
-        return new BoxShape(MathF.Max(s.X, min), MathF.Max(s.Y, min), MathF.Max(s.Z, min));
+        var size = new JVector(MathF.Max(s.X, min), MathF.Max(s.Y, min), MathF.Max(s.Z, min));
+        if (reuse is not BoxShape box) return new BoxShape(size);
+        box.Size = size;
+        ShapeNumbers.Renew(box);
+        return box;
     }
 }

@@ -19,7 +19,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override bool IsRound => true;
 
-    internal override RigidBodyShape BuildPrimitive(Vector3 lossyScale, out Quaternion axisRotation)
+    internal override RigidBodyShape FitPrimitive(RigidBodyShape reuse, Vector3 lossyScale, out Quaternion axisRotation)
     {
         float axisScale, radiusScale;
         switch (_direction)
@@ -39,7 +39,12 @@ public sealed class CapsuleCollider : Collider
         }
         float r = MathF.Max(MathF.Abs(_radius) * radiusScale * PhysicsUnits.Scale, 1e-4f);
         float h = MathF.Abs(_height) * axisScale * PhysicsUnits.Scale;
+        float length = MathF.Max(0f, h - 2f * r);
         // Jitter2 takes the radius first and the length of the straight part only.
-        return new CapsuleShape(r, MathF.Max(0f, h - 2f * r));
+        if (reuse is not CapsuleShape capsule) return new CapsuleShape(r, length);
+        capsule.Radius = r;
+        capsule.Length = length;
+        ShapeNumbers.Renew(capsule);
+        return capsule;
     }
 }

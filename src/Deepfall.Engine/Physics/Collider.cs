@@ -34,6 +34,7 @@ public abstract class Collider : Component
     internal Vector3 _builtScale;
     internal TriggerState _trigger;
     internal JBoundingBox _triggerBox;
+    private RigidBodyShape _boundsPrimitive; // only for measuring bounds outside the simulation; never simulated again
 
     public bool Enabled
     {
@@ -75,7 +76,10 @@ public abstract class Collider : Component
             else if (_isTrigger && _inWorld && _trigger != null && _trigger.HasBox) box = _triggerBox;
             else
             {
-                var prim = BuildPrimitive(PhysicsUnits.Abs(Transform.LossyScale), out var axis);
+                // A collider out of the simulation (an object just swallowed and hidden, say) is measured with the
+                // primitive its shape left behind (or one of its own), refitted each time, so that asking allocates nothing.
+                var prim = FitPrimitive(_boundsPrimitive, PhysicsUnits.Abs(Transform.LossyScale), out var axis);
+                _boundsPrimitive = prim;
                 if (prim == null) return new Aabb(Transform.Position, Transform.Position);
                 var pos = PhysicsUnits.ToSim(Transform.TransformPoint(_center));
                 var rot = PhysicsUnits.ToJ(Transform.Rotation * axis);
@@ -89,10 +93,26 @@ public abstract class Collider : Component
     /// The primitive in simulated units for a world scale, and the rotation that turns it into the collider's local axes.
     /// Null when the collider has no usable shape.
     /// </summary>
-    internal abstract RigidBodyShape BuildPrimitive(Vector3 lossyScale, out Quaternion axisRotation);
+    internal RigidBodyShape BuildPrimitive(Vector3 lossyScale, out Quaternion axisRotation) => FitPrimitive(null, lossyScale, out axisRotation);
+
+    /// <summary>
+    /// As <see cref="BuildPrimitive"/>, but when <paramref name="reuse"/> is a primitive of this collider's kind it is
+    /// resized in place, numbered as a new one would be (<see cref="ShapeNumbers"/>), and returned, so that a collider
+    /// whose size changes every step allocates nothing. Callers tell the two apart by reference; a shape around a
+    /// resized primitive must be refreshed (<see cref="ColliderShape.Refit"/>), and out of the simulation first if it is in it.
+    /// </summary>
+    internal abstract RigidBodyShape FitPrimitive(RigidBodyShape reuse, Vector3 lossyScale, out Quaternion axisRotation);
 
     /// <summary>Round shapes roll without end in Jitter2; bodies made of them get extra angular damping.</summary>
     internal virtual bool IsRound => false;
+
+    /// <summary>Drops the collider's simulated shape, keeping its primitive for measuring bounds from then on.</summary>
+    internal void ReleaseShape()
+    {
+        if (_shape == null) return;
+        _boundsPrimitive = _shape.OriginalShape;
+        _shape = null;
+    }
 
     protected void ShapeChanged()
     {

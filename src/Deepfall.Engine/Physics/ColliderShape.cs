@@ -18,4 +18,12 @@ internal sealed class ColliderShape : TransformedShape
         Owner = owner;
         Layer = owner.GameObject?.Layer ?? 0;
     }
+
+    /// <summary>Places a kept shape anew around its refitted primitive, numbered as a new shape would be.</summary>
+    public void Refit(JVector translation, JMatrix rotation)
+    {
+        Translation = translation;
+        Transformation = rotation;
+        ShapeNumbers.Renew(this);
+    }
 }

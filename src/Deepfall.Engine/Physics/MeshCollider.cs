@@ -14,6 +14,7 @@ public sealed class MeshCollider : Collider
     [SerializeField] private bool _convex = true;
 
     private bool _reported;
+    private JVector[] _scaled;          // the points in simulated units, kept for the next refit
 
     /// <summary>Always treated as convex; the flag is kept for templates that set it.</summary>
     public bool Convex { get => _convex; set => _convex = value; }
@@ -23,28 +24,27 @@ public sealed class MeshCollider : Collider
     /// <summary>Sets the hull points (copied), e.g. a mesh's vertex positions.</summary>
     public void SetPoints(ReadOnlySpan<Vector3> points)
     {
-        _points = points.ToArray();
+        // Same count (a field re-laid as the hole grows): copy over the old points rather than allocate.
+        if (_points == null || _points.Length != points.Length) _points = points.ToArray();
+        else points.CopyTo(_points);
         _reported = false;
         ShapeChanged();
     }
 
     public Vector3 GetPoint(int index) => _points[index];
 
-    internal override RigidBodyShape BuildPrimitive(Vector3 lossyScale, out Quaternion axisRotation)
+    internal override RigidBodyShape FitPrimitive(RigidBodyShape reuse, Vector3 lossyScale, out Quaternion axisRotation)
     {
         axisRotation = Quaternion.Identity;
         if (_points == null || _points.Length < 4) { Report("needs at least four points"); return null; }
-        var scaled = new JVector[_points.Length];
-        for (int i = 0; i < _points.Length; i++) scaled[i] = PhysicsUnits.ToSim(_points[i] * lossyScale);
-        try
-        {
-            return new PointCloudShape(scaled);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            Report("encloses no volume");
-            return null;
-        }
+        if (_scaled == null || _scaled.Length != _points.Length) _scaled = new JVector[_points.Length];
+        for (int i = 0; i < _points.Length; i++) _scaled[i] = PhysicsUnits.ToSim(_points[i] * lossyScale);
+        var hull = reuse as PointHullShape;
+        if (hull == null) hull = new PointHullShape();
+        else ShapeNumbers.Renew(hull);
+        if (hull.SetPoints(_scaled)) return hull;
+        Report("encloses no volume");
+        return null;
     }
 
     private void Report(string why)

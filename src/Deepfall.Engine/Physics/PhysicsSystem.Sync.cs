@@ -1,17 +1,20 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Deepfall.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
     private readonly List<PendingShape> _pending = new(32);
+    private readonly List<Arbiter> _scratchContacts = new(JitterCapacity.ContactsPerStaticBody);
 
     private struct PendingShape
     {
         public Collider Collider;
         public Jitter2.Collision.Shapes.RigidBodyShape Primitive;
+        public ColliderShape Shape;  // the collider's shape, refitted, or null for a new one
         public Vector3 Position;     // relative to the body's transform, game units
         public Quaternion Rotation;  // primitive axes relative to the body
     }
@@ -99,17 +102,20 @@ public sealed partial class PhysicsSystem
 
     private void RebuildStatic(Collider c)
     {
+        // The old body leaves the simulation first, so its primitive is free to be refitted for the new one.
+        var reuse = c._static != null ? c._shape?.OriginalShape : null;
         if (c._static != null) { _world.Remove(c._static); c._static = null; }
         c._shape = null;
         var t = c.Transform;
         var scale = PhysicsUnits.Abs(t.LossyScale);
         c._builtScale = scale;
         c._paramsDirty = false;
-        var prim = c.BuildPrimitive(scale, out var axis);
+        var prim = c.FitPrimitive(reuse, scale, out var axis);
         if (prim == null) return;
         var jb = _world.CreateRigidBody();
         jb.Tag = c;
         jb.MotionType = MotionType.Static;
+        JitterCapacity.Prepare(jb);
         var shape = new ColliderShape(c, prim, JVector.Zero, PhysicsUnits.ToMatrix(axis)) { Layer = c._layer };
         jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c._shape = shape;
@@ -133,11 +139,16 @@ public sealed partial class PhysicsSystem
         b._version = t.Version;
     }
 
-    /// <summary>Rebuilds a body's compound shape from its colliders: placement, centre of mass, mass and inertia.</summary>
+    /// <summary>
+    /// Rebuilds a body's compound shape from its colliders: placement, centre of mass, mass and inertia. A collider whose
+    /// primitive is of the same kind as before (only its size or pose changed, as when the hole's rim grows) keeps its
+    /// shape and primitive, refitted, so a rebuild allocates nothing. Everything else is done as if the shapes were new,
+    /// in the same order: the body's contacts and shapes leave the simulation, and the shapes come back with fresh
+    /// numbers (see <see cref="ShapeNumbers"/>), so the simulation goes on exactly as when rebuilds made new shapes.
+    /// </summary>
     private void RebuildShapes(Rigidbody b)
     {
         var jb = b._jbody;
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
         var bt = b.Transform;
         var bodyPos = bt.Position;
         var inv = Quaternion.Inverse(bt.Rotation);
@@ -158,27 +169,34 @@ public sealed partial class PhysicsSystem
             c._builtScale = scale;
             c._version = ct.Version;
             c._paramsDirty = false;
+            // Only a shape this body carries may be refitted (a trigger's own shape, say, never is).
+            var old = c._shape != null && c._shape.RigidBody == jb ? c._shape : null;
             c._shape = null;
-            var prim = c.BuildPrimitive(scale, out var axis);
+            var reuse = old?.OriginalShape;
+            var prim = c.FitPrimitive(reuse, scale, out var axis);
             if (prim == null) continue;
+            if (prim != reuse) old = null;
             var rot = Quaternion.Normalize(relRot * axis);
             prim.CalculateMassInertia(out _, out JVector centroid, out float volume);
             weighted += (rel + Vector3.Transform(PhysicsUnits.FromSim(centroid), rot)) * volume;
             totalVolume += volume;
             round |= c.IsRound;
-            _pending.Add(new PendingShape { Collider = c, Primitive = prim, Position = rel, Rotation = rot });
+            _pending.Add(new PendingShape { Collider = c, Primitive = prim, Shape = old, Position = rel, Rotation = rot });
         }
 
         var com = b.AutomaticCenterOfMass
             ? (totalVolume > 0f ? weighted / totalVolume : Vector3.Zero)
             : b.ExplicitCenterOfMass;
+        RemoveShapes(jb);
         for (int i = 0; i < _pending.Count; i++)
         {
             var p = _pending[i];
-            var shape = new ColliderShape(p.Collider, p.Primitive, PhysicsUnits.ToSim(p.Position - com), PhysicsUnits.ToMatrix(p.Rotation))
-            {
-                Layer = p.Collider._layer,
-            };
+            var translation = PhysicsUnits.ToSim(p.Position - com);
+            var rotation = PhysicsUnits.ToMatrix(p.Rotation);
+            var shape = p.Shape;
+            if (shape == null) shape = new ColliderShape(p.Collider, p.Primitive, translation, rotation);
+            else shape.Refit(translation, rotation);
+            shape.Layer = p.Collider._layer;
             p.Collider._shape = shape;
             jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
@@ -189,6 +207,20 @@ public sealed partial class PhysicsSystem
         b._shapesDirty = false;
         b.ApplyDamping();
         PlaceBody(b);
+    }
+
+    /// <summary>
+    /// Takes every shape off a body as Jitter2's ClearShapes does, in the same order (its contacts as its contact set
+    /// lists them, then its shapes from the last), without the scratch set that ClearShapes allocates each time.
+    /// </summary>
+    private void RemoveShapes(JBody jb)
+    {
+        _scratchContacts.Clear();
+        foreach (var a in jb.Contacts) _scratchContacts.Add(a);
+        for (int i = 0; i < _scratchContacts.Count; i++) _world.Remove(_scratchContacts[i]);
+        _scratchContacts.Clear();
+        var shapes = jb.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) jb.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     // ---- Moves and write-back ----

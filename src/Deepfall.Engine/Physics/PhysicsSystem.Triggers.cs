@@ -68,8 +68,13 @@ public sealed partial class PhysicsSystem
         {
             t._builtScale = scale;
             t._paramsDirty = false;
-            var prim = t.BuildPrimitive(scale, out var axis);
-            t._shape = prim == null ? null : new ColliderShape(t, prim, JVector.Zero, PhysicsUnits.ToMatrix(axis));
+            // A trigger whose size follows something (the hole's fields) refits its shape rather than building one.
+            var old = t._shape != null && t._shape.RigidBody == null ? t._shape : null;
+            var reuse = old?.OriginalShape;
+            var prim = t.FitPrimitive(reuse, scale, out var axis);
+            if (prim == null) t._shape = null;
+            else if (prim == reuse) old.Refit(JVector.Zero, PhysicsUnits.ToMatrix(axis));
+            else t._shape = new ColliderShape(t, prim, JVector.Zero, PhysicsUnits.ToMatrix(axis));
         }
         var shape = t._shape;
         if (shape == null) return false;

@@ -73,6 +73,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         _world.AllowDeactivation = true;
         _world.Gravity = PhysicsUnits.ToSim(_gravity);
         _world.BroadPhaseFilter = new LayerPairFilter(Layers);
+        JitterCapacity.Prepare(_world);
         StepTime = World.Clock.FixedDeltaTime;
         _rayPre = RayCandidate;
     }
@@ -111,6 +112,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     {
         var jb = _world.CreateRigidBody();
         jb.Tag = b;
+        JitterCapacity.Prepare(jb);
         b._jbody = jb;
         b._inWorld = true;
         b._shapesDirty = true;
@@ -136,7 +138,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         {
             var c = b._attached[i];
             c._body = null;
-            if (!c.IsTrigger) c._shape = null;
+            if (!c.IsTrigger) c.ReleaseShape();
             if (c._inWorld) c._needsAttach = true;
         }
         b._attached.Clear();
@@ -167,6 +169,6 @@ public sealed partial class PhysicsSystem : WorldSystem
             if (_world != null) _world.Remove(c._static);
             c._static = null;
         }
-        if (!c.IsTrigger) c._shape = null;
+        if (!c.IsTrigger) c.ReleaseShape();
     }
 }

@@ -12,10 +12,14 @@ public sealed class SphereCollider : Collider
 
     internal override bool IsRound => true;
 
-    internal override RigidBodyShape BuildPrimitive(Vector3 lossyScale, out Quaternion axisRotation)
+    internal override RigidBodyShape FitPrimitive(RigidBodyShape reuse, Vector3 lossyScale, out Quaternion axisRotation)
     {
         axisRotation = Quaternion.Identity;
         float max = MathF.Max(lossyScale.X, MathF.Max(lossyScale.Y, lossyScale.Z));
-        return new SphereShape(MathF.Max(MathF.Abs(_radius) * max * PhysicsUnits.Scale, 1e-4f));
+        float r = MathF.Max(MathF.Abs(_radius) * max * PhysicsUnits.Scale, 1e-4f);
+        if (reuse is not SphereShape sphere) return new SphereShape(r);
+        sphere.Radius = r;
+        ShapeNumbers.Renew(sphere);
+        return sphere;
     }
 }

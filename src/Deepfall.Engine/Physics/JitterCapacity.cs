@@ -1,0 +1,131 @@
+using System.Reflection;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JWorld = Jitter2.World;
+
+namespace Deepfall.Engine.Physics;
+
+/// <summary>
+/// Gives Jitter2's contact bookkeeping room up front. Jitter2 grows its tables as contacts appear, fills its pools of
+/// contacts and islands only with what it has made, and offers no capacity setting: a body that starts kinematic has
+/// never met anything, so the steps after the hole wakes it grow its contact set and its list of touching bodies
+/// (about 1 KB, in several steps), and every new high of touching pairs in the world grows a table or makes a contact.
+/// Sizing them when a world or body is made keeps steady play from allocating. The fields are Jitter2's own (2.13.0,
+/// found by reflection once per world or body, never per step); where one is missing or of another type nothing is
+/// done, and the tables grow as before. None of this changes what is simulated: pooled contacts and islands are the
+/// fresh objects Jitter2 makes itself when its pools are empty.
+/// </summary>
+internal static class JitterCapacity
+{
+    /// <summary>Contacts (shape pairs) one body is sized for: a box in a pile in the shaft touches rim segments and neighbours.</summary>
+    public const int ContactsPerBody = 32;
+
+    /// <summary>Contacts a static body is sized for: the ground and the border walls meet everything that moves.</summary>
+    public const int ContactsPerStaticBody = 64;
+
+    /// <summary>Bodies one body is sized to touch at once.</summary>
+    public const int ConnectionsPerBody = 32;
+
+    /// <summary>Bodies an island (a group of touching bodies, asleep or awake together) is sized for: a pile in the shaft.</summary>
+    public const int BodiesPerIsland = 32;
+
+    /// <summary>Touching shape pairs the world is sized for; a full tile in play peaks at about a quarter of this.</summary>
+    public const int WorldContacts = 256;
+
+    /// <summary>Islands made ahead for the world's pool.</summary>
+    public const int PooledIslands = 64;
+
+    /// <summary>Bodies awake at once that the solver is sized to group (a tile's objects, each alone while it falls).</summary>
+    public const int MovingBodies = 256;
+
+    /// <summary>Shapes the broad phase is sized to see moving in one step (a tile's objects and the rim's segments).</summary>
+    public const int MovingShapes = 512;
+
+    /// <summary>Bodies one search of an island's connections is sized to visit.</summary>
+    public const int SearchedBodies = 128;
+
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+
+    private static readonly FieldInfo BodyContacts = Field(typeof(RigidBody), "InternalContacts", typeof(HashSet<Arbiter>));
+    private static readonly FieldInfo BodyConnections = Field(typeof(RigidBody), "InternalConnections", typeof(List<RigidBody>));
+    private static readonly FieldInfo IslandBodies = Field(typeof(Island), "InternalBodies", typeof(HashSet<RigidBody>));
+
+    private static FieldInfo Field(Type type, string name, Type expected)
+    {
+        var f = type.GetField(name, Members);
+        return f != null && f.FieldType == expected ? f : null;
+    }
+
+    /// <summary>Fills the world's pools of contacts and islands and sizes its contact tables.</summary>
+    public static void Prepare(JWorld world)
+    {
+        if (Value(world, "arbiterPool") is Stack<Arbiter> contacts)
+        {
+            contacts.EnsureCapacity(WorldContacts);
+            while (contacts.Count < WorldContacts) contacts.Push(new Arbiter());
+        }
+        if (Value(world, "islandPool") is Stack<Island> islands)
+        {
+            islands.EnsureCapacity(PooledIslands);
+            while (islands.Count < PooledIslands)
+            {
+                var island = new Island();
+                Prepare(island);
+                islands.Push(island);
+            }
+        }
+        Reserve(world, "dispatchArbiters", WorldContacts);
+        Reserve(world, "retiredArbiters", WorldContacts);
+        Reserve(world, "sortedContacts", WorldContacts);
+        // The deterministic solver groups contacts by island each step: one range per island that has contacts.
+        Reserve(world, "islandRanges", MovingBodies);
+        Reserve(world, "handleToIsland", MovingBodies);
+        Reserve(world, "deferredArbiters", WorldContacts / 4);
+        Reserve(world, "brokenArbiters", WorldContacts / 4);
+        Reserve(world.DynamicTree, "movedProxies", MovingShapes);
+        // Splitting an island searches it with scratch lists that Jitter2 keeps per thread: this one steps the world.
+        var islandHelper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        ReserveScratch(islandHelper, "LeftSearchQueue", SearchedBodies);
+        ReserveScratch(islandHelper, "RightSearchQueue", SearchedBodies);
+        ReserveScratch(islandHelper, "VisitedBodiesLeft", SearchedBodies);
+        ReserveScratch(islandHelper, "VisitedBodiesRight", SearchedBodies);
+
+        // The table of touching pairs is split into shards by hash; twice the even share leaves room for an uneven spread.
+        if (Value(Value(world, "arbiters"), "dictionaries") is Dictionary<ArbiterKey, Arbiter>[] shards && shards.Length > 0)
+        {
+            int each = Math.Max(16, 2 * WorldContacts / shards.Length);
+            for (int i = 0; i < shards.Length; i++) shards[i]?.EnsureCapacity(each);
+        }
+    }
+
+    /// <summary>Sizes a new body's contact set, its list of touching bodies and its island.</summary>
+    public static void Prepare(RigidBody body)
+    {
+        int most = body.MotionType == MotionType.Static ? ContactsPerStaticBody : ContactsPerBody;
+        if (BodyContacts?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(most);
+        if (BodyConnections?.GetValue(body) is List<RigidBody> connections) connections.EnsureCapacity(ConnectionsPerBody);
+        Prepare(body.Island);
+    }
+
+    private static void Prepare(Island island)
+    {
+        if (island != null && IslandBodies?.GetValue(island) is HashSet<RigidBody> bodies) bodies.EnsureCapacity(BodiesPerIsland);
+    }
+
+    private static object Value(object owner, string field) => owner?.GetType().GetField(field, Members)?.GetValue(owner);
+
+    /// <summary>Calls EnsureCapacity(capacity) on a collection field, public or not (Jitter2's own bags have a private one).</summary>
+    private static void Reserve(object owner, string field, int capacity) => EnsureCapacity(Value(owner, field), capacity);
+
+    /// <summary>Sizes per-thread scratch that a static property makes on first use (and so makes it now).</summary>
+    private static void ReserveScratch(Type owner, string property, int capacity) =>
+        EnsureCapacity(owner?.GetProperty(property, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)?.GetValue(null), capacity);
+
+    private static void EnsureCapacity(object collection, int capacity)
+    {
+        var ensure = collection?.GetType().GetMethod("EnsureCapacity", Members, null, new[] { typeof(int) }, null);
+        if (ensure == null) return;
+        try { ensure.Invoke(collection, new object[] { capacity }); }
+        catch (TargetInvocationException) { } // a collection that refuses: it grows in play as before
+    }
+}
