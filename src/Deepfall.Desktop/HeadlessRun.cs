@@ -31,7 +31,7 @@ public static class HeadlessRun
         using var host = new HeadlessHost(options) { FrameTime = FrameTime };
         // Warnings and errors go to standard error as they come; a long run keeps only the latest entries in memory.
         host.World.Log.Capacity = LogCapacity;
-        host.World.Log.Written += e => { if (e.Level != LogLevel.Info) Console.Error.WriteLine(LogBook.Format(e)); };
+        ProgramLog.Configure(host.World);
         if (o.Native != NativeChoice.None)
             Native.DesktopNativeLayer.Install(host.World, Native.DesktopNativeSettings.From(o, dataDir));
         // The stored level is set before the first game is built, so that game is the level asked for.

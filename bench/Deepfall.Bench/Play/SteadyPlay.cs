@@ -32,6 +32,8 @@ public sealed class SteadyPlay : IDisposable
         Messenger.Cleanup();
         Host = new HeadlessHost(new WorldOptions { ContentRoot = content, Seed = seed });
         Host.FrameTime = 1f / 60f;
+        // As the program keeps its log: warnings and errors only.
+        Host.World.Log.MinimumLevel = LogLevel.Warning;
         MainScene.Register(Host.World);
         Host.World.Scenes.LoadNow(MainScene.Name);
         Host.RunFrames(30);

@@ -15,7 +15,7 @@ public static class WindowRun
         var dataDir = o.DataDir ?? LaunchOptions.DefaultDataDir();
         using var world = new World(new WorldOptions { DataDirectory = dataDir, Seed = o.Seed });
         world.Preferences = new PreferenceStore(new FilePreferenceBackend(dataDir));
-        world.Log.Written += e => { if (e.Level != LogLevel.Info) Console.Error.WriteLine(LogBook.Format(e)); };
+        ProgramLog.Configure(world);
         Native.DesktopNativeLayer native = null;
         if (o.Native != NativeChoice.None)
             native = Native.DesktopNativeLayer.Install(world, Native.DesktopNativeSettings.From(o, dataDir));

@@ -4,6 +4,9 @@ namespace Deepfall.Engine;
 public static class Log
 {
     public static void Info(string text) => Write(LogLevel.Info, text);
+
+    /// <summary>Whether the current world keeps entries of this level; a hot path checks before it formats a text.</summary>
+    public static bool IsEnabled(LogLevel level) => World.Current is not { } w || w.Log.Accepts(level);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 

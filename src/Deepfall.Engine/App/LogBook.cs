@@ -18,9 +18,15 @@ public sealed class LogBook
 
     public LogBook(bool echoToConsole) { _echo = echoToConsole; }
 
+    /// <summary>Entries below this level are dropped (a program may keep only warnings and errors).</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Whether an entry of this level would be kept: callers skip building its text otherwise.</summary>
+    public bool Accepts(LogLevel level) => Enabled && level >= MinimumLevel;
+
     public void Write(LogLevel level, string text)
     {
-        if (!Enabled) return;
+        if (!Accepts(level)) return;
         var entry = new LogEntry(level, text ?? "", World.Current?.Clock.FrameCount ?? 0);
         lock (_gate)
         {

@@ -235,9 +235,11 @@ public partial class Level : AdvanceBehaviour
         {
             float weight = f.Weight;
             _collectWeight += weight;
-            Log.Info("collect weight " + weight.ToString("F6", CultureInfo.InvariantCulture)
-                + " all collect " + _collectWeight.ToString("F6", CultureInfo.InvariantCulture)
-                + " all " + _allFallingWeight.ToString("F6", CultureInfo.InvariantCulture));
+            // Formatted only when kept: a swallow is part of steady play, which allocates nothing.
+            if (Log.IsEnabled(LogLevel.Info))
+                Log.Info("collect weight " + weight.ToString("F6", CultureInfo.InvariantCulture)
+                    + " all collect " + _collectWeight.ToString("F6", CultureInfo.InvariantCulture)
+                    + " all " + _allFallingWeight.ToString("F6", CultureInfo.InvariantCulture));
         }
         if (key.ActiveSelf) key.SetActive(false);
     }

@@ -39,7 +39,20 @@ public partial class Platform
     public static void Rating() => Call("internalRating");
 
     /// <summary>Vibrates for <paramref name="time"/> milliseconds at <paramref name="amplitude"/> (1 to 255).</summary>
-    public static void Vibrate(long time, int amplitude) => Call("vibrate", time, amplitude);
+    public static void Vibrate(long time, int amplitude) => Call("vibrate", VibrateArgs(time, amplitude));
+
+    // The few vibrations the game uses, each with its boxed arguments made once: a swallow vibrates, and play allocates nothing.
+    private static readonly Dictionary<(long, int), object[]> _vibrateArgs = new();
+
+    private static object[] VibrateArgs(long time, int amplitude)
+    {
+        if (!_vibrateArgs.TryGetValue((time, amplitude), out var args))
+        {
+            args = new object[] { time, amplitude };
+            if (_vibrateArgs.Count < 64) _vibrateArgs[(time, amplitude)] = args;
+        }
+        return args;
+    }
 
     public static void ClearNotificationAlarm() => Call("clearNotification");
     public static void SetNotificationAlarm() => Call("setNotificationAlarm");

@@ -96,6 +96,8 @@ public class GameMenuUI : BaseView
 
     protected override void Start()
     {
+        // Every progress text is made before play, so that a swallow only picks one.
+        ViewTexts.PreparePercents();
         // The first level is played without the button group.
         if (LevelManager.CurrentLevel != 1) return;
         for (int i = 0; i < ButtonsHideAnim.Length; i++)

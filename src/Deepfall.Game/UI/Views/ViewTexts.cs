@@ -41,6 +41,17 @@ internal static class ViewTexts
         return cache[i] ??= Format(i / 100.0, withSign);
     }
 
+    /// <summary>Makes every percent text at once (about 20,000 short strings, once per run).</summary>
+    public static void PreparePercents()
+    {
+        if (_percentSign[HundredthsCount - 1] != null) return;
+        for (int i = 0; i < HundredthsCount; i++)
+        {
+            _percent[i] ??= Format(i / 100.0, false);
+            _percentSign[i] ??= Format(i / 100.0, true);
+        }
+    }
+
     private static string Format(double percent, bool withSign) =>
         withSign ? string.Format(CultureInfo.InvariantCulture, "{0:F2}%", percent) : percent.ToString("F2", CultureInfo.InvariantCulture);
 }
