@@ -21,13 +21,26 @@ public sealed class AutoplayTrace
 
     public AutoplayTrace(TextWriter error) => _error = error;
 
-    public static bool Enabled => Environment.GetEnvironmentVariable("DEEPFALL_AUTOPLAY_TRACE") == "1";
+    public static bool Enabled => Environment.GetEnvironmentVariable("DEEPFALL_AUTOPLAY_TRACE") is "1" or "2";
+
+    /// <summary>DEEPFALL_AUTOPLAY_TRACE=2 also writes where the hole is and what the autopilot steers at, twice a second.</summary>
+    public static bool Verbose => Environment.GetEnvironmentVariable("DEEPFALL_AUTOPLAY_TRACE") == "2";
 
     public void Watch(GameController game, double now)
     {
         var level = game.CurLevel;
         if (EngineObject.IsNullOrDestroyed(level)) return;
         if (game.CurLevelIndex != _lastIndex) { _lastIndex = game.CurLevelIndex; _lastSubStart = now; }
+        if (Verbose && game.MainHole != null && ((long)(now * 60)) % 30 == 0)
+        {
+            var pilot = GameObject.FindObjectOfType<Autopilot>(includeInactive: true);
+            var hp = game.MainHole.mTransform.Position - level.mTransform.Position;
+            if (pilot != null)
+                _error.WriteLine(string.Format(CultureInfo.InvariantCulture, "  t {0:F1} hole ({1:F3},{2:F3}) r {3:F3} goal {4} ({5:F2},{6:F2}) sweep {7} dir ({8:F2},{9:F2}) finger {10} collected {11:P0} stick ({12:F2},{13:F2}) canMove {14}",
+                    now - _lastSubStart, hp.X, hp.Z, game.MainHole.HoleRadius, pilot.Planner.GoalId, pilot.Planner.Goal.X - level.mTransform.Position.X, pilot.Planner.Goal.Y - level.mTransform.Position.Z,
+                    pilot.Planner.Sweeping, pilot.Direction.X, pilot.Direction.Y, pilot.Finger.IsDown, level.FinishRate,
+                    HoleJoystick.Instance?.Horizontal ?? 0f, HoleJoystick.Instance?.Vertical ?? 0f, game.MainHole.mHoleController?.CanMove));
+        }
         int dangers = CountDangers(level);
         bool over = game.IsGameStart && game.IsLevelFinish && !level.IsFinish;
         if (over && !_wasOver)
@@ -41,6 +54,9 @@ public sealed class AutoplayTrace
                 var p = hole.mTransform.Position;
                 sb.Append(CultureInfo.InvariantCulture, $", hole r={hole.HoleRadius:F3} at ({p.X:F2},{p.Z:F2})");
             }
+            var pilot = GameObject.FindObjectOfType<Autopilot>(includeInactive: true);
+            if (pilot != null)
+                sb.Append(CultureInfo.InvariantCulture, $", pilot goal {pilot.Planner.GoalId} at ({pilot.Planner.Goal.X:F2},{pilot.Planner.Goal.Y:F2}) sweep {pilot.Planner.Sweeping} dir ({pilot.Direction.X:F2},{pilot.Direction.Y:F2}) finger {pilot.Finger.IsDown}");
             _sight.Forget();
             _sight.Look(level, _seen);
             var origin = level.mTransform.Position;

@@ -32,6 +32,16 @@ public sealed class AutopilotPlanner
 
     private float _margin = 0.08f;
 
+    /// <summary>How far clear of the full clearance the hole must be before the closer ones are given up.</summary>
+    public float MarginHysteresis = 0.04f;
+
+    /// <summary>Seconds a newly chosen object keeps a strong claim, so that near-equal goals do not take turns.</summary>
+    public float GoalCommitSeconds = 1.5f;
+
+    private bool _closeMargins;
+    private int _lastGoal = -1;
+    private float _goalSince;
+
     /// <summary>Objects whose footprint comes within this of a danger object's are worth a longer trip (cost × bonus).</summary>
     public float NearDangerReach = 0.2f;
     public float NearDangerBonus = 0.25f;
@@ -74,6 +84,8 @@ public sealed class AutopilotPlanner
 
     public void Clear()
     {
+        _closeMargins = false;
+        _lastGoal = -1;
         _onRimSince.Clear();
         _givenUpUntil.Clear();
         GoalId = -1;
@@ -98,7 +110,20 @@ public sealed class AutopilotPlanner
     {
         TargetDistance = float.MaxValue;
         TrackRim(hole, holeRadius, seen, now);
+        var dir = PlanByMargins(hole, holeRadius, seen, now);
+        if (GoalId != _lastGoal) { _lastGoal = GoalId; _goalSince = now; }
+        return dir;
+    }
+
+    private Vector2 PlanByMargins(Vector2 hole, float holeRadius, List<SeenObject> seen, float now)
+    {
+        // Once a closer clearance was needed, it stays in use until the hole is well clear of the full one: at the
+        // full disc's edge the two clearances pick different goals, and switching on every step of a centimetre
+        // leaves the hole shaking in place between them.
         _margin = DangerMargin;
+        bool nearFull = Penetration(hole, holeRadius, seen) > -MarginHysteresis;
+        if (_closeMargins && nearFull) return PlanClose(hole, holeRadius, seen, now, inside: true);
+        _closeMargins = false;
         _large = LargeClearance;
         var dir = PlanWithMargin(hole, holeRadius, seen, now, out bool found, out bool inside);
         if (found && GoalId >= 0 && !Sweeping) return dir;
@@ -109,18 +134,25 @@ public sealed class AutopilotPlanner
             dir = PlanWithMargin(hole, holeRadius, seen, now, out found, out inside);
             if (found) return dir;
         }
-        // Nothing reachable with the full clearance (or the hole stands within it): go closer to the danger objects,
-        // still outside the pull of the hole. Escaping the full clearance only when that finds nothing either keeps
-        // the hole from swinging between the two.
+        return PlanClose(hole, holeRadius, seen, now, inside);
+    }
+
+    // Nothing reachable with the full clearance (or the hole stands within it): go closer to the danger objects,
+    // still outside the pull of the hole. Escaping the full clearance only when that finds nothing either keeps the
+    // hole from swinging between the two.
+    private Vector2 PlanClose(Vector2 hole, float holeRadius, List<SeenObject> seen, float now, bool inside)
+    {
+        _large = -1f;
         _margin = TightDangerMargin;
         var tight = PlanWithMargin(hole, holeRadius, seen, now, out bool tightFound, out _);
-        if (!tightFound)
+        if (tightFound) _closeMargins = true;
+        else
         {
             // Walled in by danger objects: squeeze through a gap that grazes them. A grazed danger object is dragged
             // along the rim a little but does not drop, while standing still loses the tile for certain.
             _margin = SqueezeDangerMargin;
             var squeeze = PlanWithMargin(hole, holeRadius, seen, now, out bool squeezeFound, out _);
-            if (squeezeFound) { _margin = DangerMargin; return squeeze; }
+            if (squeezeFound) { _margin = DangerMargin; _closeMargins = true; return squeeze; }
         }
         _margin = DangerMargin;
         if (tightFound || !inside) return tight;
@@ -172,7 +204,7 @@ public sealed class AutopilotPlanner
                 // What stands close to a danger object is best taken while the hole is small: once it has grown the
                 // keep-out discs widen and may wall such objects off.
                 if (NearDanger(o, seen) < NearDangerReach) cost *= NearDangerBonus;
-                if (o.Id == GoalId && !Sweeping) cost *= 0.8f;
+                if (o.Id == GoalId && !Sweeping) cost *= now - _goalSince < GoalCommitSeconds ? 0.4f : 0.8f;
                 if (cost < bestCost) { bestCost = cost; best = i; goal = at; }
             }
         }
