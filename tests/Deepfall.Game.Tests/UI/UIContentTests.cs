@@ -51,6 +51,27 @@ public class UIContentTests
     }
 
     [Fact]
+    public void The_cut_holds_its_window_shut_then_opens_it_without_turning_it_over()
+    {
+        using var w = new GameTestWorld(ShippedContent);
+        var clip = Resources.Load<AnimationClip>("UI/CutToAnim");
+        for (int c = 0; c < clip.CurveCount; c++)
+        {
+            var curve = clip.GetCurve(c).Curve;
+            // A scale below zero shows a small window turned upside down while the screen should be covered.
+            for (float t = 0f; t <= 0.3f; t += 0.01f) Assert.Equal(0f, curve.Evaluate(t), 4);
+            float last = 0f;
+            for (float t = 0.3f; t <= clip.Length + 1e-4f; t += 0.01f)
+            {
+                float v = curve.Evaluate(t);
+                Assert.True(v >= last - 1e-4f, $"the window closes again at {t:0.00} s");
+                last = v;
+            }
+            Assert.True(last >= 2f, "the window does not open past the screen's corners");
+        }
+    }
+
+    [Fact]
     public void The_shared_clips_controller_and_templates_load_cleanly()
     {
         using var w = new GameTestWorld(ShippedContent);
