@@ -14,7 +14,7 @@ public class SkinArtTests
     public SkinArtTests(ITestOutputHelper output) { _out = output; }
 
     [Fact]
-    public void The_committed_skin_art_is_what_the_tool_draws()
+    public async Task The_committed_skin_art_is_what_the_tool_draws()
     {
         var root = RepositoryRoot();
         var start = new ProcessStartInfo("python3")
@@ -37,8 +37,9 @@ public class SkinArtTests
         {
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
-            Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "tools/skin-art did not finish");
-            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{stdout.Result}\n{stderr.Result}");
+            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            await process.WaitForExitAsync(limit.Token);
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{await stdout}\n{await stderr}");
         }
     }
 
