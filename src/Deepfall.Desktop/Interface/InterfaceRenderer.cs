@@ -97,9 +97,13 @@ internal sealed class InterfaceRenderer
         var m = g.Transform.LocalToWorldMatrix;
         var verts = geo.Vertices;
         var idx = geo.Indices;
+        // A change of texture opens a new batch entry in quad mode, and a change of mode opens one on the default
+        // texture: texture, mode, texture again leaves the entry drawing triangles with this picture whatever came before.
+        // (Triangles drawn in quad mode lose half of every quad and smear the rest across the screen.)
+        uint texId = tex.Id != 0 ? tex.Id : Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(texId);
         Rlgl.Begin(DrawMode.Triangles);
-        // After Begin: a change of mode starts a new batch entry on the default texture.
-        Rlgl.SetTexture(tex.Id != 0 ? tex.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(texId);
         for (int i = 0; i < idx.Length; i++)
         {
             ref readonly var v = ref verts[idx[i]];

@@ -6,7 +6,8 @@ namespace Deepfall.Desktop.Window;
 /// Plays in a window: the main scene (or the renderer's demo tile with --demo), until the window closes, the game
 /// quits or --seconds of game time have passed; then the optional screenshot, and for timed runs one line of frame
 /// statistics on standard output. Development knobs: DEEPFALL_PROFILE=1 adds where the frame time goes;
-/// DEEPFALL_DEMO_BODIES=N sets the demo tile's number of bodies (default 110).
+/// DEEPFALL_DEMO_BODIES=N sets the demo tile's number of bodies (default 110); DEEPFALL_OPEN_VIEW=NAME opens a view
+/// (see <see cref="Dev.OpenViewKnob"/>).
 /// </summary>
 public static class WindowRun
 {
@@ -38,8 +39,10 @@ public static class WindowRun
         }
 
         var clock = world.Clock;
+        var openView = o.Demo == null ? Dev.OpenViewKnob.FromEnvironment() : null;
         while (!host.ShouldClose)
         {
+            openView?.Tick(world);
             if (o.Seconds is float s && clock.GameTime + 1e-6 >= s)
             {
                 if (o.Screenshot != null) { host.PendingScreenshot = o.Screenshot; host.RunFrame(); }

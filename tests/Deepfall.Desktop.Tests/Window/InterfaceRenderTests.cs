@@ -72,6 +72,71 @@ public sealed class InterfaceRenderTests
         finally { Raylib.UnloadImage(image); }
     }
 
+    [Fact]
+    public void PicturesOneAfterAnotherAreDrawnWhole()
+    {
+        if (TestDisplay.Unavailable is string why) { _out.WriteLine("skipped: " + why); return; }
+
+        var root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"), "content");
+        Directory.CreateDirectory(System.IO.Path.Combine(root, "UI"));
+        CopyShaders(root);
+        foreach (var (name, colour) in new[] { ("Red", new Raylib_cs.Color(255, 0, 0, 255)), ("Blue", new Raylib_cs.Color(0, 0, 255, 255)) })
+        {
+            var png = Raylib.GenImageColor(8, 8, colour);
+            Raylib.ExportImage(png, System.IO.Path.Combine(root, "UI", name + ".png"));
+            Raylib.UnloadImage(png);
+        }
+
+        using var world = new World(new WorldOptions { ContentRoot = root });
+        using var host = new DesktopHost(world, 360, 640, mute: true, hidden: true);
+
+        // As in a menu cell: a plain frame, then a picture on it, then a picture of another texture (and a label between).
+        var a = Canvas("A", 0);
+        Child(a, "Frame", new Vector2(0, 0), new Vector2(600, 300)).AddComponent<Picture>().Color = EngineColor.Green;
+        var red = Child(a, "Red", new Vector2(-150, 0), new Vector2(200, 200)).AddComponent<Picture>();
+        red.Path = "UI/Red";
+        red.Color = EngineColor.White;
+        var label = Child(a, "Label", new Vector2(0, 200), new Vector2(300, 60)).AddComponent<Deepfall.Engine.UI.Text>();
+        label.Value = "Cog";
+        label.FontSize = 40;
+        var blue = Child(a, "Blue", new Vector2(150, 0), new Vector2(200, 200)).AddComponent<Picture>();
+        blue.Path = "UI/Blue";
+        blue.Color = EngineColor.White;
+        var green = Child(a, "After", new Vector2(0, -250), new Vector2(200, 100)).AddComponent<Picture>();
+        green.Color = EngineColor.Green;
+
+        var file = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "deepfall-tests", $"ui-{Guid.NewGuid():N}.png");
+        host.RunFrame();
+        host.PendingScreenshot = file;
+        host.RunFrame();
+        _out.WriteLine("picture: " + file);
+        var image = Raylib.LoadImage(file);
+        try
+        {
+            Raylib_cs.Color At(float cx, float cy) => Raylib.GetImageColor(image, (int)(180 + cx * 0.5f), (int)(320 - cy * 0.5f));
+            // Both halves of each picture: a quad is two triangles, and either may be lost.
+            foreach (var (x, y) in new[] { (-230f, 80f), (-70f, -80f) })
+            {
+                var c = At(x, y);
+                Assert.True(c.R > 200 && c.G < 50 && c.B < 50, $"the red picture is not whole at ({x}, {y}): {c.R},{c.G},{c.B}");
+            }
+            foreach (var (x, y) in new[] { (70f, 80f), (230f, -80f) })
+            {
+                var c = At(x, y);
+                Assert.True(c.B > 200 && c.R < 50 && c.G < 50, $"the blue picture is not whole at ({x}, {y}): {c.R},{c.G},{c.B}");
+            }
+            foreach (var (x, y) in new[] { (-80f, -230f), (80f, -270f) })
+            {
+                var c = At(x, y);
+                Assert.True(c.G > 100 && c.R < 50 && c.B < 50, $"the plain quad after the pictures is not whole at ({x}, {y}): {c.R},{c.G},{c.B}");
+            }
+            // Nothing strays outside what was drawn.
+            var outside = At(0, 500);
+            Assert.True(outside.R < 50 && outside.G < 50 && outside.B < 50, $"stray colour at (0, 500): {outside.R},{outside.G},{outside.B}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     private static void CopyShaders(string root)
     {
         var from = System.IO.Path.Combine(AppContext.BaseDirectory, "content", "Shaders");

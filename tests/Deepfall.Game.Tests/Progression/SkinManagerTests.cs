@@ -20,11 +20,11 @@ public class SkinManagerTests
         Assert.Equal(1, SkinManager.CurrentSkinID);
         Assert.Equal(0, SkinManager.UnlockSkinCount);
         Assert.True(skins.IsUnLock(1));
-        Assert.Equal(new[] { 2, 3, 4, 5, 6 }, skins.AllLockSkinIDs);
+        Assert.Equal(new[] { 2, 3, 4, 5, 6, 7, 8 }, skins.AllLockSkinIDs);
 
         skins.UnLockSkin(1);
         Assert.Empty(w.World.Preferences.Keys);
-        Assert.Equal(5, skins.LockSkinCount);
+        Assert.Equal(7, skins.LockSkinCount);
         Assert.Empty(native.Analytics());
     }
 
@@ -34,7 +34,7 @@ public class SkinManagerTests
         using var w = new GameWorld();
         var native = FakeNativeLayer.Install();
         var skins = NewManager();
-        Assert.Equal(5, skins.LockSkinCount);
+        Assert.Equal(7, skins.LockSkinCount);
 
         skins.UnLockSkin(4);
         skins.UnLockSkin(4);
@@ -42,15 +42,17 @@ public class SkinManagerTests
         skins.UnLockSkin(6);
 
         Assert.Equal(1, w.World.Preferences.GetInt("SkinLock_4"));
-        Assert.Equal(new[] { 3, 5 }, skins.AllLockSkinIDs);
+        Assert.Equal(new[] { 3, 5, 7, 8 }, skins.AllLockSkinIDs);
         // Three unlocks by any path: the next bought one costs 200 × 3 + 200.
         Assert.Equal(3, SkinManager.UnlockSkinCount);
         Assert.Equal(new[] { "4", "2", "6" }, native.Analytics().Where(a => a.Name == "hole_unlock").Select(a => a.Value));
 
         skins.UnLockSkin(3);
         skins.UnLockSkin(5);
+        skins.UnLockSkin(8);
+        skins.UnLockSkin(7);
         Assert.Equal(0, skins.LockSkinCount);
-        Assert.Equal(5, SkinManager.UnlockSkinCount);
+        Assert.Equal(7, SkinManager.UnlockSkinCount);
     }
 
     [Fact]
@@ -60,7 +62,7 @@ public class SkinManagerTests
         w.World.Preferences.SetInt("SkinLock_3", 1);
         w.World.Preferences.SetInt("SkinLock_5", 2); // only 1 means unlocked
         var skins = NewManager();
-        Assert.Equal(new[] { 2, 4, 5, 6 }, skins.AllLockSkinIDs);
+        Assert.Equal(new[] { 2, 4, 5, 6, 7, 8 }, skins.AllLockSkinIDs);
         skins.UnLockSkin(5);
         Assert.Equal(1, w.World.Preferences.GetInt("SkinLock_5"));
     }
@@ -77,14 +79,20 @@ public class SkinManagerTests
         Assert.Null(skins.GetHoleSprite(99));
     }
 
+    private static readonly string[] Fields = { "Detector", "GravityField", "Vortex", "Chew", "Collection" };
+
     [Fact]
     public void Every_shipped_skin_has_a_picture_and_a_template_of_its_own()
     {
         using var w = new GameWorld();
         var skins = NewManager();
+        Assert.True(skins.SkinData.SkinItemDatas.Count >= 8, "the game ships at least eight skins");
+        var first = skins.GetHole(1);
         foreach (var item in skins.SkinData.SkinItemDatas)
         {
             Assert.NotNull(item.SkinSprite);
+            // Every picture is drawn alike, so the menu cells show them at one size.
+            Assert.Equal((128, 128), (item.SkinSprite.Texture.Width, item.SkinSprite.Texture.Height));
             var hole = skins.GetHole(item.SkinID);
             Assert.Equal(item.SkinID, hole.SkinID);
             Assert.True(hole.GameObject.ActiveInHierarchy);
@@ -93,9 +101,35 @@ public class SkinManagerTests
             Assert.Equal("Pit", hole.HoleRender.SharedMaterial.Name);
             var rim = hole.Transform.Find("HoleShow/Rim").GameObject.GetComponent<Deepfall.Engine.Rendering.MeshRenderer>();
             Assert.Equal("Rim" + item.SkinID, rim.SharedMaterial.Name);
+            CheckRimFacesUpAndLeavesTheOpening(item.SkinID, rim.GetComponent<Deepfall.Engine.Rendering.MeshFilter>().Mesh);
+            // The trigger fields are tuned once for every skin.
+            foreach (var name in Fields)
+            {
+                var mine = hole.Transform.Find(name).GameObject.GetComponent<HoleFieldVolume>();
+                var tuned = first.Transform.Find(name).GameObject.GetComponent<HoleFieldVolume>();
+                Assert.Equal((tuned.RadiusScale, tuned.RadiusMargin, tuned.Top, tuned.Bottom, tuned.Sides),
+                             (mine.RadiusScale, mine.RadiusMargin, mine.Top, mine.Bottom, mine.Sides));
+                Assert.Equal(tuned.GameObject.Layer, mine.GameObject.Layer);
+            }
         }
         Assert.Equal(0, w.World.Log.Count(LogLevel.Warning, ""));
         Assert.Equal(0, w.World.Log.Count(LogLevel.Error, ""));
+    }
+
+    // Seen from above (the camera's side) every triangle of the rim must face up, or the rim is not drawn; and no part
+    // of it may reach inside the hole's round opening, where things fall.
+    private static void CheckRimFacesUpAndLeavesTheOpening(int skinID, Deepfall.Engine.Rendering.Mesh mesh)
+    {
+        Assert.True(mesh != null && mesh.TriangleCount >= 32, $"skin {skinID}: the rim has no mesh");
+        var v = mesh.Vertices;
+        var ix = mesh.Indices;
+        for (int i = 0; i < ix.Length; i += 3)
+        {
+            var up = System.Numerics.Vector3.Cross(v[ix[i + 1]] - v[ix[i]], v[ix[i + 2]] - v[ix[i]]).Y;
+            Assert.True(up > 0f, $"skin {skinID}: rim triangle {i / 3} faces down or has no area");
+        }
+        foreach (var p in v)
+            Assert.True(MathF.Sqrt(p.X * p.X + p.Z * p.Z) >= 0.999f, $"skin {skinID}: the rim reaches into the opening at {p}");
     }
 
     [Fact]

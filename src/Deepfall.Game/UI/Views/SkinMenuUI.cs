@@ -125,6 +125,8 @@ public class SkinMenuUI : AnimPanelMenuUI, IRewardedVideoListener
         int count = items?.Count ?? 0;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "There has {0} skin", count));
         _skinItemTemplate ??= Resources.Load<GameObject>(SkinItemPath);
+        int cells = 0;
+        for (int i = 0; i < count; i++) if (items[i] != null) cells++;
         for (int i = 0; i < count; i++)
         {
             var data = items[i];
@@ -139,7 +141,7 @@ public class SkinMenuUI : AnimPanelMenuUI, IRewardedVideoListener
             cell.ClickButton?.OnClick.AddListener(() => OnSkinItemClick(skinID));
             if (cell.HoleShowImg != null) cell.HoleShowImg.Sprite = skins.GetHoleSprite(skinID);
             go.Transform.LocalPosition = Vector3.Zero;
-            PlaceCell(go, _skinItemDic.Count);
+            PlaceCell(go, _skinItemDic.Count, cells);
             if (skins.IsUnLock(skinID)) cell.ShowUnlockState(); else cell.ShowLockState();
             _skinItemDic[skinID] = cell;
         }
@@ -147,12 +149,14 @@ public class SkinMenuUI : AnimPanelMenuUI, IRewardedVideoListener
         _hasInit = true;
     }
 
-    private void PlaceCell(GameObject go, int index)
+    // A short last row is centred under the full ones.
+    private void PlaceCell(GameObject go, int index, int cells)
     {
         var rt = go.GetComponent<RectTransform>();
         if (rt == null || GridColumns <= 0) return;
         int row = index / GridColumns, col = index % GridColumns;
-        float rowWidth = GridColumns * GridCellSize.X + (GridColumns - 1) * GridSpacing.X;
+        int inRow = Math.Clamp(cells - row * GridColumns, 1, GridColumns);
+        float rowWidth = inRow * GridCellSize.X + (inRow - 1) * GridSpacing.X;
         rt.AnchorMin = new Vector2(0.5f, 1f);
         rt.AnchorMax = new Vector2(0.5f, 1f);
         rt.Pivot = new Vector2(0.5f, 0.5f);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Deepfall.Engine;
+using Deepfall.Engine.UI;
 using UI;
 
 namespace Deepfall.Game.Tests.Views;
@@ -33,7 +35,7 @@ public class SkinMenuUITests
             Assert.Equal(!w.Skins.IsUnLock(data.SkinID), cell.LockMask.ActiveSelf);
         }
         Assert.Equal(3, ChosenSkin(w, menu));
-        Assert.True(w.Logged(LogLevel.Info, "There has 6 skin"));
+        Assert.True(w.Logged(LogLevel.Info, "There has 8 skin"));
 
         // Reopening keeps the same cells.
         var first = menu.GetSkinItem(1);
@@ -41,7 +43,39 @@ public class SkinMenuUITests
         w.Frames(1);
         Assert.Same(menu, OpenMenu(w));
         Assert.Same(first, menu.GetSkinItem(1));
-        Assert.Equal(6, menu.ContentRoot.Transform.ChildCount);
+        Assert.Equal(8, menu.ContentRoot.Transform.ChildCount);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(Component c)
+    {
+        Span<Vector3> k = stackalloc Vector3[4];
+        c.GameObject.GetComponent<RectTransform>().GetWorldCorners(k);
+        return (new Vector2(k[0].X, k[0].Y), new Vector2(k[2].X, k[2].Y));
+    }
+
+    [Fact]
+    public void All_eight_cells_show_whole_in_the_grid_without_scrolling_the_short_last_row_centred()
+    {
+        using var w = new ViewWorld();
+        var menu = OpenMenu(w);
+        var grid = Box(menu.SkinScrollRect);
+        var cells = w.Skins.SkinData.SkinItemDatas.Select(d => Box(menu.GetSkinItem(d.SkinID))).ToList();
+        Assert.Equal(8, cells.Count);
+        foreach (var (min, max) in cells)
+        {
+            Assert.True(min.X >= grid.Min.X && min.Y >= grid.Min.Y && max.X <= grid.Max.X && max.Y <= grid.Max.Y,
+                $"a cell at {min}–{max} reaches out of the grid {grid.Min}–{grid.Max}");
+            Assert.True(max.X - min.X >= 150 && max.Y - min.Y >= 150, "cells too small to read");
+        }
+        for (int i = 0; i < cells.Count; i++)
+            for (int j = i + 1; j < cells.Count; j++)
+                Assert.False(cells[i].Min.X < cells[j].Max.X && cells[j].Min.X < cells[i].Max.X &&
+                             cells[i].Min.Y < cells[j].Max.Y && cells[j].Min.Y < cells[i].Max.Y, $"cells {i} and {j} overlap");
+
+        // Rows of three, the last one of two under the middle of the others.
+        float Middle(IEnumerable<(Vector2 Min, Vector2 Max)> row) => (row.Min(c => c.Min.X) + row.Max(c => c.Max.X)) / 2;
+        Assert.Equal(Middle(cells.Take(3)), Middle(cells.Skip(6)), 2);
+        Assert.True(cells[6].Max.Y <= cells[3].Min.Y && cells[3].Max.Y <= cells[0].Min.Y);
     }
 
     [Theory]

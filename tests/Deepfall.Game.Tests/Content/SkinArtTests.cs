@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Deepfall.Game.Tests.Content;
+
+/// <summary>
+/// The committed skin pictures, shaped rim plates and their outlines are what tools/skin-art draws (a Python 3 script,
+/// as the first pictures were made). Where no Python 3 is installed the check is skipped and says so.
+/// </summary>
+public class SkinArtTests
+{
+    private readonly ITestOutputHelper _out;
+
+    public SkinArtTests(ITestOutputHelper output) { _out = output; }
+
+    [Fact]
+    public async Task The_committed_skin_art_is_what_the_tool_draws()
+    {
+        var root = RepositoryRoot();
+        var start = new ProcessStartInfo("python3")
+        {
+            WorkingDirectory = root,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine("tools", "skin-art"));
+        start.ArgumentList.Add("--check");
+        Process process;
+        try { process = Process.Start(start)!; }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            _out.WriteLine("skipped: no python3 to run tools/skin-art (" + e.Message + ")");
+            return;
+        }
+        using (process)
+        {
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            await process.WaitForExitAsync(limit.Token);
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{await stdout}\n{await stderr}");
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Deepfall.sln"))) return dir.FullName;
+        throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
+    }
+}
