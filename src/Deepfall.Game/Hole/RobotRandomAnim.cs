@@ -21,6 +21,12 @@ public class RobotRandomAnim : Behaviour
 
     protected override void OnEnable()
     {
+        // A robot taken away mid-swing (swallowed, parked) comes back at rest, not frozen in the middle of its clip.
+        if (anim != null && anim.Default != null)
+        {
+            anim.Rewind();
+            anim.Sample();
+        }
         _timer = GameRandom.Range(minInterval, maxInterval);
         _isActive = true;
     }
