@@ -27,7 +27,7 @@ public class RobotRandomAnim : Behaviour
             anim.Rewind();
             anim.Sample();
         }
-        _timer = GameRandom.Range(minInterval, maxInterval);
+        _timer = PropRandom.Range(minInterval, maxInterval);
         _isActive = true;
     }
 
@@ -38,7 +38,7 @@ public class RobotRandomAnim : Behaviour
         if (_timer > 0f) return;
         if (anim != null) anim.Play();
         // Counted from the clip's start, so the pause runs from its end.
-        _timer = GameRandom.Range(_clipLength + minInterval, _clipLength + maxInterval);
+        _timer = PropRandom.Range(_clipLength + minInterval, _clipLength + maxInterval);
     }
 
     /// <summary>Bound in templates, for instance to the robot's first pull by the hole.</summary>
