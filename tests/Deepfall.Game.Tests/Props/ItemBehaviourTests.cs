@@ -86,6 +86,39 @@ public class ItemBehaviourTests
     }
 
     [Fact]
+    public void Props_draw_their_looks_from_a_stream_of_their_own_that_repeats_with_the_worlds_seed()
+    {
+        float[] Play()
+        {
+            using var w = new GameTestWorld();
+            GameRandom.InitState(42);
+            var (_, body, animator) = Person();
+            var cow = new GameObject("Cow");
+            var controller = new AnimatorController();
+            controller.AddInt("animation");
+            cow.AddComponent<Animator>().Controller = controller;
+            var moods = cow.AddComponent<AnimalRandomAnimation>();
+            var poses = new List<float>();
+            for (int i = 0; i < 5; i++)
+            {
+                body.IsInDangerField = true;
+                w.Frames(1);
+                poses.Add(animator.GetFloat("Blend"));
+                body.IsInDangerField = false;
+                cow.SetActive(false);
+                cow.SetActive(true);
+                poses.Add(moods.AnimCtr.GetInteger("animation"));
+                w.Frames(1);
+            }
+            // The world's own stream is where it would be had no prop drawn anything.
+            Assert.Equal(new GameRandomSource(42).Value, GameRandom.Value);
+            return poses.ToArray();
+        }
+
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
     public void A_person_without_an_animator_or_body_does_no_harm()
     {
         using var w = new GameTestWorld();
