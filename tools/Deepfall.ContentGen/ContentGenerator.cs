@@ -17,7 +17,7 @@ public static class ContentGenerator
     public static Result Generate()
     {
         var files = new GeneratedFiles();
-        files.Own("Items", ".object.json", ".mesh.json", ".mat.json");
+        files.Own("Items", ".object.json", ".mesh.json", ".mat.json", ".clip.json", ".animator.json");
         files.Own("Tiles", ".object.json", ".mesh.json", ".mat.json");
         files.Own("Data/LevelScene", ".txt");
         files.Own("Audio", ".wav");
@@ -26,6 +26,7 @@ public static class ContentGenerator
 
         files.AddText(ItemTemplateWriter.MaterialPath + ".mat.json", "{ \"shader\": \"Lit\", \"color\": \"#FFFFFF\" }\n");
         files.AddText("Tiles/GroundCut.mat.json", "{ \"shader\": \"GroundCut\", \"color\": \"#FFFFFF\" }\n");
+        ItemMotions.Write(files);
 
         var catalogues = new Dictionary<string, List<ItemSpec>>
         {

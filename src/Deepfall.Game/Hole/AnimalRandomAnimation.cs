@@ -17,6 +17,6 @@ public class AnimalRandomAnimation : Behaviour
     protected override void OnEnable()
     {
         if (AnimCtr == null) return;
-        AnimCtr.SetInteger(AnimationParam, Moods[GameRandom.Range(0, Moods.Length)]);
+        AnimCtr.SetInteger(AnimationParam, Moods[PropRandom.Range(0, Moods.Length)]);
     }
 }

@@ -18,7 +18,7 @@ public class FallingItemHuman : AdvanceBehaviour
         {
             if (!_isInFear)
             {
-                if (HumanAnimator != null) HumanAnimator.SetFloat(BlendParam, GameRandom.Range(0f, 1f));
+                if (HumanAnimator != null) HumanAnimator.SetFloat(BlendParam, PropRandom.Range(0f, 1f));
                 _isInFear = true;
             }
             if (HumanAnimator != null) HumanAnimator.SetBool(FearParam, true);

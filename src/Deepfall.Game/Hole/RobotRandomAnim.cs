@@ -21,7 +21,13 @@ public class RobotRandomAnim : Behaviour
 
     protected override void OnEnable()
     {
-        _timer = GameRandom.Range(minInterval, maxInterval);
+        // A robot taken away mid-swing (swallowed, parked) comes back at rest, not frozen in the middle of its clip.
+        if (anim != null && anim.Default != null)
+        {
+            anim.Rewind();
+            anim.Sample();
+        }
+        _timer = PropRandom.Range(minInterval, maxInterval);
         _isActive = true;
     }
 
@@ -32,7 +38,7 @@ public class RobotRandomAnim : Behaviour
         if (_timer > 0f) return;
         if (anim != null) anim.Play();
         // Counted from the clip's start, so the pause runs from its end.
-        _timer = GameRandom.Range(_clipLength + minInterval, _clipLength + maxInterval);
+        _timer = PropRandom.Range(_clipLength + minInterval, _clipLength + maxInterval);
     }
 
     /// <summary>Bound in templates, for instance to the robot's first pull by the hole.</summary>

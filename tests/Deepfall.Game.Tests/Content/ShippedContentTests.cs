@@ -116,8 +116,15 @@ public class ShippedContentTests
         var body = item.GetComponent<Rigidbody>();
         Assert.True(body != null && body.IsKinematic, $"{path} must rest kinematic");
         Assert.NotEmpty(Colliders(item));
-        Assert.True(item.GetComponent<MeshFilter>()?.Mesh?.VertexCount > 0, $"{path} has no mesh");
-        Assert.NotNull(item.GetComponent<MeshRenderer>()?.SharedMaterial);
+        // The look sits on the body or on its moving pieces (a person's whole body is one); every part of it is drawable.
+        var filters = new List<MeshFilter>();
+        item.GetComponentsInChildren(filters, true);
+        Assert.True(filters.Count > 0, $"{path} has no mesh");
+        foreach (var filter in filters)
+        {
+            Assert.True(filter.Mesh?.VertexCount > 0, $"{path}: {filter.GameObject.Name} has no mesh");
+            Assert.NotNull(filter.GameObject.GetComponent<MeshRenderer>()?.SharedMaterial);
+        }
         Assert.Equal(path, item.GetComponent<PrefabItemBase>()?.PrefabName); // the low stand-in parks under the plain path
     }
 

@@ -8,6 +8,7 @@ public class SteadyStateAllocationTests
     private sealed class EffectDriver : Behaviour
     {
         public FallingGO Person;
+        public FallingGO ShippedPerson;
         public FallingItemWaterBucket Bucket;
         public FallingItemFireHydrant Hydrant;
         public int Arrivals;
@@ -24,6 +25,7 @@ public class SteadyStateAllocationTests
             if (_frame % 60 == 0) Bucket.OnBucketTurnOver();
             if (_frame % 90 == 0) Hydrant.OnFirstEnterGravityField();
             if (_frame % 40 == 0) Person.IsInDangerField = !Person.IsInDangerField;
+            if (_frame % 30 == 0) ShippedPerson.IsInDangerField = !ShippedPerson.IsInDangerField;
         }
     }
 
@@ -64,8 +66,17 @@ public class SteadyStateAllocationTests
         robotAnim.maxInterval = 0.6f;
         robot.SetActive(true);
 
+        // The shipped props that move: a panicking person, a grazing animal, a swinging robot arm, windmill sails.
+        var shipped = new List<GameObject>();
+        foreach (var path in new[] { "Items/Town/PersonRed", "Items/Village/Cow", "Items/Factory/RobotArm", "Items/Village/Granary" })
+            shipped.Add(EngineObject.Instantiate(Resources.Load<GameObject>(path)));
+        var shippedRobot = shipped[2].GetComponent<RobotRandomAnim>();
+        shippedRobot.minInterval = 0.2f;
+        shippedRobot.maxInterval = 0.6f;
+
         var driver = PropScene.Add<EffectDriver>("Driver");
         driver.Person = body;
+        driver.ShippedPerson = shipped[0].GetComponent<FallingGO>();
         driver.Bucket = PropScene.Add<FallingItemWaterBucket>("Bucket", new Vector3(0.3f, 0f, 0.3f));
         driver.Hydrant = PropScene.Add<FallingItemFireHydrant>("Hydrant", new Vector3(-0.3f, 0.1f, 0.3f));
 

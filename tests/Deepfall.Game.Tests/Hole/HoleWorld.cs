@@ -10,9 +10,9 @@ public sealed class HoleWorld : IDisposable
     public readonly Hole Hole;
     public readonly GroundBody Ground;
 
-    public HoleWorld(Vector3 holeStart = default)
+    public HoleWorld(Vector3 holeStart = default, string contentRoot = null)
     {
-        Test = new GameTestWorld();
+        Test = new GameTestWorld(contentRoot);
         HoleGame.Use(Game);
         var tile = new GameObject("Tile");
         tile.Transform.Position = new Vector3(0f, 0f, (FakeHoleGame.UpLimit + FakeHoleGame.DownLimit) * 0.5f);

@@ -49,6 +49,76 @@ public class ItemBehaviourTests
     }
 
     [Fact]
+    public void A_shipped_person_panics_while_the_holes_pull_reaches_them_and_calms_down_once_out_of_it()
+    {
+        using var w = new HoleWorld(contentRoot: PropScene.ShippedContent);
+        var person = EngineObject.Instantiate(Resources.Load<GameObject>("Items/Town/PersonRed"));
+        var rb = person.GetComponent<Deepfall.Engine.Physics.Rigidbody>();
+        var animator = person.GetComponent<Animator>();
+        var body = person.Transform.Find("Body");
+        person.Transform.Position = new Vector3(0.35f, 0f, 0.3f);
+        w.Frames(10);
+        Assert.False(animator.GetBool("Fear"));
+        Assert.Equal("Idle", animator.CurrentStateName);
+
+        // Stepped onto the rim: the pull takes hold and the person panics in one of the two poses.
+        rb.Position = new Vector3(w.Hole.Transform.Position.X + 0.06f, 0f, w.Hole.Transform.Position.Z);
+        w.Frames(3);
+        Assert.True(person.GetComponent<FallingGO>().IsInDangerField);
+        Assert.True(animator.GetBool("Fear"));
+        Assert.Contains(animator.CurrentStateName, new[] { "Shake", "Jump" });
+        var rest = Quaternion.Identity;
+        bool moved = false;
+        for (int i = 0; i < 10 && !moved; i++)
+        {
+            w.Frames(1);
+            moved = body.LocalPosition.Y > 0.002f || MathF.Abs(Quaternion.Dot(rest, body.LocalRotation)) < 0.9995f;
+        }
+        Assert.True(moved, "the body keeps still in a panic");
+
+        // Pulled back out of the field: calm again at once.
+        rb.IsKinematic = true;
+        rb.Position = new Vector3(0.35f, 0f, 0.3f);
+        w.Frames(3);
+        Assert.False(person.GetComponent<FallingGO>().IsInDangerField);
+        Assert.False(animator.GetBool("Fear"));
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void Props_draw_their_looks_from_a_stream_of_their_own_that_repeats_with_the_worlds_seed()
+    {
+        float[] Play()
+        {
+            using var w = new GameTestWorld();
+            GameRandom.InitState(42);
+            var (_, body, animator) = Person();
+            var cow = new GameObject("Cow");
+            var controller = new AnimatorController();
+            controller.AddInt("animation");
+            cow.AddComponent<Animator>().Controller = controller;
+            var moods = cow.AddComponent<AnimalRandomAnimation>();
+            var poses = new List<float>();
+            for (int i = 0; i < 5; i++)
+            {
+                body.IsInDangerField = true;
+                w.Frames(1);
+                poses.Add(animator.GetFloat("Blend"));
+                body.IsInDangerField = false;
+                cow.SetActive(false);
+                cow.SetActive(true);
+                poses.Add(moods.AnimCtr.GetInteger("animation"));
+                w.Frames(1);
+            }
+            // The world's own stream is where it would be had no prop drawn anything.
+            Assert.Equal(new GameRandomSource(42).Value, GameRandom.Value);
+            return poses.ToArray();
+        }
+
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
     public void A_person_without_an_animator_or_body_does_no_harm()
     {
         using var w = new GameTestWorld();

@@ -26,10 +26,11 @@ public static class DesertCatalogue
             .Ball("#C96F3B", 0.045f, 0, 0.023f, 0, segments: 8)
             .Cyl("#B25E2E", 0.022f, 0.016f, 0, 0.05f, 0, segments: 8)
             .BoxCollider(0.045f, 0.058f, 0.045f, 0, 0.029f, 0),
-        new ItemSpec(D, "Nomad").Often(1.3f).Rolls()
+        new ItemSpec(D, "Nomad").Often(1.3f).Rolls().Panics().Piece("Body")
             .Cyl("#E8DCC2", 0.028f, 0.062f, 0, 0.031f, 0, segments: 8)
             .Ball("#D9A877", 0.02f, 0, 0.072f, 0, segments: 8)
             .Ball("#FFFFFF", 0.022f, 0, 0.08f, 0, detail: true, segments: 8)
+            .Still()
             .CapsuleCollider(0.014f, 0.09f, 1, 0, 0.045f, 0),
         new ItemSpec(D, "Bush").Rolls()
             .Ball("#9C9A4A", 0.07f, 0, 0.035f, 0, segments: 8)
@@ -47,16 +48,18 @@ public static class DesertCatalogue
             .Box("#E9D3A1", 0.06f, 0.03f, 0.006f, 0, 0.07f, 0)
             .BoxCollider(0.06f, 0.09f, 0.02f, 0, 0.045f, 0),
 
-        new ItemSpec(D, "Camel").Low()
+        new ItemSpec(D, "Camel").Low().Grazes().Piece("Body")
             .Box("#C89B5E", 0.12f, 0.05f, 0.05f, 0, 0.085f, 0)
             .Ball("#B98A4E", 0.05f, -0.01f, 0.112f, 0, segments: 8)
             .Box("#C89B5E", 0.012f, 0.06f, 0.012f, -0.045f, 0.03f, -0.018f)
             .Box("#C89B5E", 0.012f, 0.06f, 0.012f, -0.045f, 0.03f, 0.018f)
             .Box("#C89B5E", 0.012f, 0.06f, 0.012f, 0.045f, 0.03f, -0.018f)
             .Box("#C89B5E", 0.012f, 0.06f, 0.012f, 0.045f, 0.03f, 0.018f)
+            .Box("#D64541", 0.052f, 0.006f, 0.052f, -0.01f, 0.111f, 0, detail: true)
+            .Piece("Head", ItemKit.NeckX, ItemKit.NeckY, 0, parent: "Body")
             .Box("#C89B5E", 0.02f, 0.06f, 0.02f, 0.07f, 0.115f, 0, rz: -20)
             .Box("#C89B5E", 0.04f, 0.02f, 0.022f, 0.085f, 0.145f, 0)
-            .Box("#D64541", 0.052f, 0.006f, 0.052f, -0.01f, 0.111f, 0, detail: true)
+            .Still()
             .BoxCollider(0.12f, 0.08f, 0.05f, 0, 0.09f, 0)
             .BoxCollider(0.1f, 0.05f, 0.045f, 0, 0.025f, 0)
             .BoxCollider(0.04f, 0.08f, 0.024f, 0.075f, 0.13f, 0),
@@ -141,6 +144,8 @@ public static class DesertCatalogue
             .Cyl(Tyre, 0.04f, 0.014f, -0.01f, 0.02f, -0.056f, rx: 90, detail: true, segments: 10)
             .Cyl(Tyre, 0.04f, 0.014f, -0.01f, 0.02f, 0.056f, rx: 90, detail: true, segments: 10)
             .Box("#5B6470", 0.04f, 0.008f, 0.01f, 0.15f, 0.025f, 0)
+            // A roof fan against the heat.
+            .WithFan(0.08f, 0.115f, 0, 0.035f, "#8D8D8D", "#C9C9C9")
             .BoxCollider(0.3f, 0.1f, 0.11f, 0, 0.065f, 0),
         new ItemSpec(D, "RuinWall").Low()
             .Box("#BFA27A", 0.26f, 0.07f, 0.04f, 0, 0.035f, 0)

@@ -21,9 +21,9 @@ public static class FactoryCatalogue
 
         Cart(F, "Forklift", "#F9A825", "#424242"),
         Boulder(F, "Boiler", "#78909C", "#B0BEC5"),
-        Post(F, "RobotArm", "#FF8F00", Steel, "#455A64"),
+        RobotArm(F, "RobotArm", "#FF8F00", Steel, "#455A64"),
 
-        Block(F, "Press", "#546E7A", "#37474F", "#E53935"),
+        Block(F, "Press", "#546E7A", "#37474F", "#E53935").WithFan(0.02f, 0.13f, 0, 0.06f, "#37474F", "#B0BEC5"),
         Shed(F, "ToolShed", "#9E9E9E", "#616161", "#424242"),
         Stall(F, "Workbench", "#8D6E63", Steel, "#B0BEC5", "#FFB300", "#E53935"),
 

@@ -14,12 +14,12 @@ public static class ItemKit
 
     public static ItemSpec Person(string theme, string name, string legs, string body, string head, string hat = null)
     {
-        var s = new ItemSpec(theme, name).Often(1.3f).Rolls()
+        var s = new ItemSpec(theme, name).Often(1.3f).Rolls().Panics().Piece("Body")
             .Box(legs, 0.02f, 0.036f, 0.012f, 0, 0.018f, 0)
             .Box(body, 0.026f, 0.032f, 0.016f, 0, 0.052f, 0)
             .Ball(head, 0.02f, 0, 0.078f, 0, segments: 8);
         if (hat != null) s.Cyl(hat, 0.024f, 0.008f, 0, 0.09f, 0, detail: true, segments: 8);
-        return s.CapsuleCollider(0.014f, 0.09f, 1, 0, 0.045f, 0);
+        return s.Still().CapsuleCollider(0.014f, 0.09f, 1, 0, 0.045f, 0);
     }
 
     public static ItemSpec Drum(string theme, string name, string body, string band) => new ItemSpec(theme, name)
@@ -60,17 +60,24 @@ public static class ItemKit
 
     // Fits after the first growth.
 
+    /// <summary>Where a four-legged animal's neck meets its body: the head turns about this point.</summary>
+    public const float NeckX = 0.06f, NeckY = 0.088f;
+
     /// <summary>A four-legged animal; the neck's collider is as thick as the body, so a crowd cannot squeeze it through a wall.</summary>
+    /// <remarks>The body (legs and all) crouches to rest; the neck and head, a piece of their own, dip to eat.</remarks>
     public static ItemSpec Beast(string theme, string name, string coat, string head, string mark) => new ItemSpec(theme, name).Low().KeepOffWalls()
+        .Grazes().Piece("Body")
         .Box(coat, 0.12f, 0.05f, 0.05f, 0, 0.085f, 0)
         .Ball(head, 0.05f, -0.01f, 0.112f, 0, segments: 8)
         .Box(coat, 0.012f, 0.06f, 0.012f, -0.045f, 0.03f, -0.018f)
         .Box(coat, 0.012f, 0.06f, 0.012f, -0.045f, 0.03f, 0.018f)
         .Box(coat, 0.012f, 0.06f, 0.012f, 0.045f, 0.03f, -0.018f)
         .Box(coat, 0.012f, 0.06f, 0.012f, 0.045f, 0.03f, 0.018f)
+        .Box(mark, 0.052f, 0.006f, 0.052f, -0.01f, 0.111f, 0, detail: true)
+        .Piece("Head", NeckX, NeckY, 0, parent: "Body")
         .Box(coat, 0.02f, 0.06f, 0.02f, 0.07f, 0.115f, 0, rz: -20)
         .Box(head, 0.04f, 0.02f, 0.022f, 0.085f, 0.145f, 0)
-        .Box(mark, 0.052f, 0.006f, 0.052f, -0.01f, 0.111f, 0, detail: true)
+        .Still()
         .BoxCollider(0.12f, 0.08f, 0.05f, 0, 0.09f, 0)
         .BoxCollider(0.1f, 0.05f, 0.045f, 0, 0.025f, 0)
         .BoxCollider(0.04f, 0.08f, 0.04f, 0.075f, 0.13f, 0);
@@ -125,6 +132,19 @@ public static class ItemKit
         .CapsuleCollider(0.04f, 0.205f, 1, 0, 0.1025f, 0);
 
     /// <summary>A beach umbrella: a pole under a flat round canopy; collider as the tree's.</summary>
+    /// <summary>A robot arm on a post: the post's shape and colliders, with the crossbar and its grippers as a swinging arm.</summary>
+    public static ItemSpec RobotArm(string theme, string name, string post, string bar, string top) => new ItemSpec(theme, name).Low().KeepOffWalls()
+        .SwingsArm()
+        .Cyl(post, 0.04f, 0.18f, 0, 0.09f, 0, segments: 10)
+        .Ball(top, 0.04f, 0, 0.18f, 0, segments: 10)
+        .Piece("Arm", 0, 0.12f, 0)
+        .Box(bar, 0.15f, 0.02f, 0.02f, 0, 0.12f, 0)
+        .Box(top, 0.03f, 0.04f, 0.024f, -0.06f, 0.1f, 0, detail: true)
+        .Box(top, 0.03f, 0.04f, 0.024f, 0.06f, 0.1f, 0, detail: true)
+        .Still()
+        .CapsuleCollider(0.026f, 0.2f, 1, 0, 0.1f, 0)
+        .BoxCollider(0.156f, 0.07f, 0.04f, 0, 0.11f, 0);
+
     public static ItemSpec Umbrella(string theme, string name, string pole, string canopy, string stripe) => new ItemSpec(theme, name).Low().KeepOffWalls().Rolls()
         .Cyl(pole, 0.012f, 0.15f, 0, 0.075f, 0, segments: 6)
         .Cone(canopy, 0.13f, 0.04f, 0, 0.165f, 0, segments: 12)

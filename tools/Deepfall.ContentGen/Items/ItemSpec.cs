@@ -22,7 +22,14 @@ public sealed class ItemSpec
     public bool OffWalls { get; private set; }
     /// <summary>A behaviour on the root whose method the object's first pull by the hole calls (a hydrant's fountain).</summary>
     public (string Component, string Method)? OnFirstPull { get; private set; }
+    /// <summary>A behaviour on the root whose method the object's collection calls (a bucket bursting in the hole).</summary>
+    public (string Component, string Method)? OnSwallowed { get; private set; }
+    public PropLife Life { get; private set; }
+    public SpinSpec Spin { get; private set; }
     public List<Part> Parts { get; } = new();
+    public List<MovingPiece> Pieces { get; } = new();
+    // The piece that parts added now belong to (null: the still body).
+    private string _piece;
     public List<ColliderSpec> Colliders { get; } = new();
 
     public ItemSpec(string theme, string name)
@@ -39,6 +46,27 @@ public sealed class ItemSpec
     public ItemSpec Often(float frequency) { Frequency = frequency; return this; }
     public ItemSpec KeepOffWalls() { OffWalls = true; return this; }
     public ItemSpec WhenFirstPulled(string component, string method) { OnFirstPull = (component, method); return this; }
+    public ItemSpec WhenSwallowed(string component, string method) { OnSwallowed = (component, method); return this; }
+
+    /// <summary>The parts added from now on form a moving piece turning about a pivot (item axes), inside another piece or not.</summary>
+    public ItemSpec Piece(string name, float px = 0, float py = 0, float pz = 0, string parent = null)
+    {
+        if (Pieces.Exists(p => p.Name == name)) throw new ArgumentException($"{Name}: piece {name} is defined twice");
+        if (parent != null && !Pieces.Exists(p => p.Name == parent)) throw new ArgumentException($"{Name}: piece {name} has no parent {parent}");
+        Pieces.Add(new MovingPiece(name, new Vector3(px, py, pz), parent));
+        _piece = name;
+        return this;
+    }
+
+    /// <summary>The parts added from now on belong to the still body again.</summary>
+    public ItemSpec Still() { _piece = null; return this; }
+
+    public ItemSpec Panics() { Life = PropLife.Person; return this; }
+    public ItemSpec Grazes() { Life = PropLife.Animal; return this; }
+    public ItemSpec SwingsArm() { Life = PropLife.Robot; return this; }
+    public ItemSpec Spins(string piece, Vector3 axis, float speed, bool windUpToy = false) { Spin = new SpinSpec(piece, axis, speed, windUpToy); return this; }
+
+    public MovingPiece FindPiece(string name) => Pieces.Find(p => p.Name == name);
 
     public ItemSpec Box(string color, float sx, float sy, float sz, float x, float y, float z, float rx = 0, float ry = 0, float rz = 0, bool detail = false) =>
         Add(PrimitiveKind.Box, color, new Vector3(sx, sy, sz), new Vector3(x, y, z), new Vector3(rx, ry, rz), detail, 4);
@@ -73,7 +101,7 @@ public sealed class ItemSpec
     private ItemSpec Add(PrimitiveKind kind, string color, Vector3 size, Vector3 pos, Vector3 rot, bool detail, int segments)
     {
         if (!Color.TryParseHex(color, out var c)) throw new ArgumentException($"{Name}: bad colour {color}");
-        Parts.Add(new Part(kind, size, pos, rot, c, detail, segments));
+        Parts.Add(new Part(kind, size, pos, rot, c, detail, segments, _piece));
         return this;
     }
 

@@ -28,7 +28,7 @@ public static class PortCatalogue
         Truck(P, "Lorry", "#C62828", "#546E7A", "#1E88E5"),
         Hut(P, "OilTank", "#ECEFF1", "#B0BEC5", "#607D8B"),
 
-        Wagon(P, "Boat", "#1565C0", "#FAFAFA", "#BFE3F2", wheels: false),
+        Wagon(P, "Boat", "#1565C0", "#FAFAFA", "#BFE3F2", wheels: false).WithRadar(0.08f, 0.115f, 0, "#37474F", "#ECEFF1"),
         Wagon(P, "Container", "#2E7D32", "#1B5E20", "#388E3C", wheels: false),
         Wall(P, "Pier", "#8D6E63", "#6D4C41", "#5D4037"),
 

@@ -27,7 +27,7 @@ public static class StationCatalogue
         Stall(S, "Newsstand", "#8D6E63", "#FFB300", "#FFFFFF", "#E53935", "#1E88E5"),
 
         Truck(S, "Bus", "#FDD835", "#F9A825", "#FBC02D"),
-        Hut(S, "Clocktower", "#D7CCC8", "#5D4037", "#3E2723"),
+        Hut(S, "Clocktower", "#D7CCC8", "#5D4037", "#3E2723").WithVane(0, 0.158f, 0, "#3E2723", "#212121", "#F9A825"),
 
         Wagon(S, "TrainCar", "#C62828", "#FAFAFA", "#BFE3F2", wheels: true),
         Wagon(S, "Locomotive", "#263238", "#F9A825", "#BFE3F2", wheels: true),

@@ -19,15 +19,17 @@ public static class TownCatalogue
             .Ball("#D93A2B", 0.026f, 0, 0.05f, 0, segments: 8)
             .Cyl("#F2C14E", 0.01f, 0.036f, 0, 0.032f, 0, rz: 90, detail: true, segments: 6)
             .BoxCollider(0.036f, 0.062f, 0.034f, 0, 0.031f, 0),
-        new ItemSpec(T, "PersonRed").Often(1.3f).Rolls()
+        new ItemSpec(T, "PersonRed").Often(1.3f).Rolls().Panics().Piece("Body")
             .Box("#2E3E6B", 0.02f, 0.036f, 0.012f, 0, 0.018f, 0)
             .Box("#D64541", 0.026f, 0.032f, 0.016f, 0, 0.052f, 0)
             .Ball(Skin, 0.02f, 0, 0.078f, 0, segments: 8)
+            .Still()
             .CapsuleCollider(0.013f, 0.09f, 1, 0, 0.045f, 0),
-        new ItemSpec(T, "PersonGreen").Often(1.3f).Rolls()
+        new ItemSpec(T, "PersonGreen").Often(1.3f).Rolls().Panics().Piece("Body")
             .Box("#4A4A4A", 0.02f, 0.036f, 0.012f, 0, 0.018f, 0)
             .Box("#43A047", 0.026f, 0.032f, 0.016f, 0, 0.052f, 0)
             .Ball("#D9A877", 0.02f, 0, 0.078f, 0, segments: 8)
+            .Still()
             .CapsuleCollider(0.013f, 0.09f, 1, 0, 0.045f, 0),
         new ItemSpec(T, "Bin")
             .Cyl("#3E8E4F", 0.04f, 0.055f, 0, 0.0275f, 0, segments: 10)
@@ -109,6 +111,8 @@ public static class TownCatalogue
             .Box("#F2C14E", 0.2f, 0.1f, 0.12f, 0, 0.05f, 0)
             .Box("#C0392B", 0.22f, 0.015f, 0.14f, 0, 0.1075f, 0)
             .Box("#FFFFFF", 0.16f, 0.03f, 0.002f, 0, 0.07f, -0.061f, detail: true)
+            // A toy seller's pinwheel on the roof.
+            .WithPinwheel(0.07f, 0.115f, -0.04f, 0.025f, 0.034f, "#FAFAFA", "#E53935", "#1E88E5")
             .BoxCollider(0.22f, 0.115f, 0.14f, 0, 0.0575f, 0),
 
         new ItemSpec(T, "Bus").Low()

@@ -28,7 +28,7 @@ public static class TribeCatalogue
         Shed(T, "Shelter", "#A1887F", Thatch, "#5D4037"),
         Block(T, "Altar", "#9E9E9E", "#BDBDBD", "#E74C3C"),
 
-        Hut(T, "Hut", "#A1887F", Thatch, "#4E342E"),
+        Hut(T, "Hut", "#A1887F", Thatch, "#4E342E").WithVane(0, 0.158f, 0, "#5D4037", "#C0392B", "#F1C40F"),
         Truck(T, "Cart", Wood, "#A0683A", Thatch, glass: "#5D4037"),
 
         Wagon(T, "Longhouse", "#A1887F", Thatch, "#4E342E", wheels: false),

@@ -30,7 +30,7 @@ public static class VillageCatalogue
         Stall(V, "MarketStall", Wood, "#43A047", "#E53935", "#FDD835", "#FB8C00"),
 
         Truck(V, "Tractor", "#2E7D32", "#388E3C", "#E3C565"),
-        Hut(V, "Granary", "#EFEBE9", "#8D6E63", "#4E342E"),
+        Hut(V, "Granary", "#EFEBE9", "#8D6E63", "#4E342E").WithSails(0, 0.12f, -0.14f, 0.15f, "#5D4037", "#D7CCC8"),
 
         Wagon(V, "Cottage", "#FFF8E1", "#B71C1C", "#4FC3F7", wheels: false),
         Wall(V, "Fence", "#A1887F", "#8D6E63", "#6D4C41"),

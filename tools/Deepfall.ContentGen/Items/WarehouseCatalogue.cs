@@ -19,7 +19,7 @@ public static class WarehouseCatalogue
         Pebble(W, "Tyre", "#2A2724", "#555555"),
         Sign(W, "ExitSign", Steel, "#43A047"),
 
-        Cart(W, "Forklift", "#F9A825", "#37474F"),
+        Cart(W, "Forklift", "#F9A825", "#37474F").WithBeacon(-0.02f, 0.085f, 0, "#FF8F00", "#FFF59D"),
         Cart(W, "PalletTruck", "#E53935", "#424242"),
         Post(W, "Ladder", "#B0BEC5", "#90A4AE", "#78909C"),
 

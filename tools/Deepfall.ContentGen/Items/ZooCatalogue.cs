@@ -12,7 +12,7 @@ public static class ZooCatalogue
         Person(Z, "Keeper", "#5D4037", "#558B2F", "#F2C6A0", hat: "#33691E"),
         Person(Z, "Visitor", "#283593", "#EC407A", "#D9A877"),
         Person(Z, "Penguin", "#212121", "#FAFAFA", "#212121", hat: "#FFA000"),
-        Drum(Z, "FeedBucket", "#1E88E5", "#BBDEFB"),
+        Drum(Z, "FeedBucket", "#1E88E5", "#BBDEFB").WhenSwallowed("FallingItemBucket", "OnBucketDestroy"),
         Pebble(Z, "Ball", "#E53935", "#FFEB3B"),
         Shrub(Z, "Bush", "#388E3C", "#66BB6A"),
         Crate(Z, "FoodCrate", "#A1887F", "#6D4C41"),
@@ -26,7 +26,8 @@ public static class ZooCatalogue
 
         Tree(Z, "Tree", "#6D4C41", "#43A047", "#FFB300"),
         Shed(Z, "Kennel", "#A1887F", "#8D6E63", "#4E342E"),
-        Stall(Z, "Kiosk", "#FFCC80", "#E53935", "#FFF59D", "#F48FB1", "#81D4FA"),
+        // A souvenir kiosk with a wind-up elephant turning on its awning.
+        Stall(Z, "Kiosk", "#FFCC80", "#E53935", "#FFF59D", "#F48FB1", "#81D4FA").WithWindUpToy(0, 0.125f, 0, 0.045f, "#90A4AE", "#B0BEC5", "#FFB300"),
 
         Truck(Z, "SafariTruck", "#827717", "#9E9D24", "#F9A825"),
         Hut(Z, "Aviary", "#C5E1A5", "#7CB342", "#33691E"),
