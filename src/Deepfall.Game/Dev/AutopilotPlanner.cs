@@ -30,6 +30,9 @@ public sealed class AutopilotPlanner
     /// </summary>
     public float SqueezeDangerMargin = 0.015f;
 
+    /// <summary>Clearances tried, in turn, when not even the squeeze reaches anything.</summary>
+    public float[] DesperateMargins = { 0f, -0.02f };
+
     private float _margin = 0.08f;
 
     /// <summary>How far clear of the full clearance the hole must be before the closer ones are given up.</summary>
@@ -145,17 +148,41 @@ public sealed class AutopilotPlanner
         _large = -1f;
         _margin = TightDangerMargin;
         var tight = PlanWithMargin(hole, holeRadius, seen, now, out bool tightFound, out _);
-        if (tightFound) _closeMargins = true;
-        else
-        {
-            // Walled in by danger objects: squeeze through a gap that grazes them. A grazed danger object is dragged
-            // along the rim a little but does not drop, while standing still loses the tile for certain.
-            _margin = SqueezeDangerMargin;
-            var squeeze = PlanWithMargin(hole, holeRadius, seen, now, out bool squeezeFound, out _);
-            if (squeezeFound) { _margin = DangerMargin; _closeMargins = true; return squeeze; }
-        }
+        bool tightSweeping = Sweeping;
+        int tightGoal = GoalId;
+        var tightAt = Goal;
+        float tightDistance = TargetDistance;
+        if (tightFound && !tightSweeping) { _margin = DangerMargin; _closeMargins = true; return tight; }
+        // Walled in by danger objects, or all that fits stands beside them: squeeze through a gap that grazes them. A
+        // grazed danger object is dragged along the rim a little but does not drop, while sweeping about or standing
+        // still loses the tile for certain.
+        _margin = SqueezeDangerMargin;
+        var squeeze = PlanWithMargin(hole, holeRadius, seen, now, out bool squeezeFound, out _);
         _margin = DangerMargin;
-        if (tightFound || !inside) return tight;
+        if (squeezeFound && (!Sweeping || !tightFound)) { _closeMargins = true; return squeeze; }
+        if (!tightFound && !squeezeFound)
+        {
+            // Nothing at all within reach: the countdown is lost for certain standing still, and a danger object
+            // swallowed ends the attempt no worse. Let the rim brush the danger objects' footprints (they are pushed
+            // more often than they drop).
+            for (int k = 0; k < DesperateMargins.Length; k++)
+            {
+                _margin = DesperateMargins[k];
+                var desperate = PlanWithMargin(hole, holeRadius, seen, now, out bool desperateFound, out _);
+                _margin = DangerMargin;
+                if (desperateFound) { _closeMargins = true; return desperate; }
+            }
+        }
+        if (tightFound)
+        {
+            GoalId = tightGoal;
+            Sweeping = tightSweeping;
+            Goal = tightAt;
+            TargetDistance = tightDistance;
+            _closeMargins = true;
+            return tight;
+        }
+        if (!inside) return tight;
         return Escape(hole, holeRadius, seen);
     }
 
