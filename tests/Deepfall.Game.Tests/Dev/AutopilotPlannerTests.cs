@@ -72,6 +72,20 @@ public class AutopilotPlannerTests
     }
 
     [Fact]
+    public void Walled_in_by_danger_objects_it_brushes_past_them_rather_than_standing_still()
+    {
+        // A row of danger objects across the tile, 0.48 apart: a fully grown hole passes between two of them only with
+        // their footprints touching its rim.
+        var planner = new AutopilotPlanner();
+        var seen = new List<SeenObject> { Box(0f, 0.3f, id: 1), Bomb(-0.48f, -0.5f, 2), Bomb(0f, -0.5f, 3), Bomb(0.48f, -0.5f, 4) };
+
+        var (reached, closest) = Walk(planner, new Vector2(-0.2f, -0.9f), 0.2f, seen);
+
+        Assert.True(reached);
+        Assert.True(closest > -0.01f, $"came within {closest:F3} of a danger object");
+    }
+
+    [Fact]
     public void It_goes_for_what_fits_and_sweeps_towards_the_heaviest_cluster_when_nothing_does()
     {
         var planner = new AutopilotPlanner();
