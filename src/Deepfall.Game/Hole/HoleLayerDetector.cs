@@ -14,6 +14,11 @@ public class HoleLayerDetector : AdvanceBehaviour
     private bool _hasInitLayer;
     private Transform _groundRef;
 
+    // Objects that left the detector below the ground and so kept "InHole": once one has come up again outside the
+    // detector it goes back to "OnGround". Left on "InHole", it would rest on the rim's outer ring, be carried along,
+    // and drop for ever off the ring's outer edge (about one object in a hundred was lost so).
+    private readonly List<Collider> _sunk = new(16);
+
     protected override void Awake()
     {
         if (!_hasInitLayer)
@@ -28,6 +33,7 @@ public class HoleLayerDetector : AdvanceBehaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        _sunk.Remove(other);
         var falling = HoleGame.Current.GetFallingGO(other.GameObject);
         if (falling == null) return;
         var rb = falling.mRigidbody;
@@ -49,10 +55,30 @@ public class HoleLayerDetector : AdvanceBehaviour
         var go = other.GameObject;
         if (go.Layer != _enterLayer || !HasFallingTag(go)) return;
         // Back on "OnGround" from under the ground, a body would meet the ground from inside and be flung out or lost.
-        if (IsBelowGround(other)) return;
+        if (IsBelowGround(other))
+        {
+            if (!_sunk.Contains(other)) _sunk.Add(other);
+            return;
+        }
         go.Layer = _exitLayer;
         other.AttachedRigidbody?.WakeUp();
     }
+
+    protected override void FixedUpdate()
+    {
+        for (int i = _sunk.Count - 1; i >= 0; i--)
+        {
+            var c = _sunk[i];
+            var go = c == null || c.IsDestroyed ? null : c.GameObject;
+            if (go == null || !go.ActiveInHierarchy || go.Layer != _enterLayer) { _sunk.RemoveAt(i); continue; }
+            if (IsBelowGround(c)) continue;
+            go.Layer = _exitLayer;
+            c.AttachedRigidbody?.WakeUp();
+            _sunk.RemoveAt(i);
+        }
+    }
+
+    protected override void OnDisable() => _sunk.Clear();
 
     /// <summary>Whether the object's centre (of mass, if it has a body) lies below the hole's ground plane.</summary>
     private bool IsBelowGround(Collider other)

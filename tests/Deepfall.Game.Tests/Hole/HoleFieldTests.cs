@@ -138,6 +138,23 @@ public class HoleFieldTests
     }
 
     [Fact]
+    public void An_object_that_left_the_detector_below_the_ground_returns_to_it_once_it_is_up_again_outside()
+    {
+        using var w = new HoleWorld();
+        var go = Static("Can", new Vector3(0f, -0.1f, 0f), "Falling", falling: false);
+        w.Frames(2);
+        go.Transform.Position = new Vector3(0.4f, -0.1f, 0f);
+        w.Frames(2);
+        Assert.Equal(Layers.InHole, go.Layer);
+
+        // Up again beside the hole (it rode up on the rim's outer ring): left on "InHole" it would drop off that
+        // ring's outer edge for ever.
+        go.Transform.Position = new Vector3(0.4f, 0.04f, 0f);
+        w.Frames(2);
+        Assert.Equal(Layers.OnGround, go.Layer);
+    }
+
+    [Fact]
     public void An_object_below_the_ground_that_grazes_out_of_the_detector_is_still_collected()
     {
         using var w = new HoleWorld();
