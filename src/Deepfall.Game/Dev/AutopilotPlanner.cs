@@ -33,6 +33,11 @@ public sealed class AutopilotPlanner
     /// <summary>Clearances tried, in turn, when not even the squeeze reaches anything.</summary>
     public float[] DesperateMargins = { 0f, -0.02f };
 
+    /// <summary>Seconds walled in before the rim may brush danger objects: what stands about may still move out of the way.</summary>
+    public float DesperateAfterSeconds = 1.5f;
+
+    private float _walledSince = -1f;
+
     private float _margin = 0.08f;
 
     /// <summary>How far clear of the full clearance the hole must be before the closer ones are given up.</summary>
@@ -89,6 +94,7 @@ public sealed class AutopilotPlanner
     {
         _closeMargins = false;
         _lastGoal = -1;
+        _walledSince = -1f;
         _onRimSince.Clear();
         _givenUpUntil.Clear();
         GoalId = -1;
@@ -160,7 +166,9 @@ public sealed class AutopilotPlanner
         var squeeze = PlanWithMargin(hole, holeRadius, seen, now, out bool squeezeFound, out _);
         _margin = DangerMargin;
         if (squeezeFound && (!Sweeping || !tightFound)) { _closeMargins = true; return squeeze; }
-        if (!tightFound && !squeezeFound)
+        if (tightFound || squeezeFound) _walledSince = -1f;
+        else if (_walledSince < 0f) _walledSince = now;
+        if (!tightFound && !squeezeFound && now - _walledSince >= DesperateAfterSeconds)
         {
             // Nothing at all within reach: the countdown is lost for certain standing still, and a danger object
             // swallowed ends the attempt no worse. Let the rim brush the danger objects' footprints (they are pushed
