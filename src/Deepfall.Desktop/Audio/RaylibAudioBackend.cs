@@ -12,7 +12,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private struct Voice
     {
-        public bool Used, Playing, Paused, Loop, IsMusic;
+        public bool Playing, Paused, Loop, IsMusic;
         public AudioClip Clip;
         public Sound Alias;
         public Music Music;
@@ -28,9 +28,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
-    private Voice[] _voices = new Voice[16];
-    private readonly Stack<int> _free = new();
-    private int _next;
+    private readonly SourceSlots<Voice> _voices = new();
     private OneShot[] _shots = new OneShot[16];
     private int _shotCount;
     private float _master = 1f;
@@ -42,26 +40,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         set { _master = Math.Clamp(value, 0f, 1f); Raylib.SetMasterVolume(_master); }
     }
 
-    public int CreateSource()
-    {
-        int id;
-        if (_free.Count > 0) id = _free.Pop();
-        else
-        {
-            id = _next++;
-            if (id == _voices.Length) Array.Resize(ref _voices, _voices.Length * 2);
-        }
-        _voices[id] = new Voice { Used = true, Volume = 1f, Pitch = 1f };
-        return id;
-    }
+    public int CreateSource() => _voices.Take(new Voice { Volume = 1f, Pitch = 1f });
 
     public void DestroySource(int source)
     {
         if (!Valid(source)) return;
         Stop(source);
         Release(ref _voices[source]);
-        _voices[source] = default;
-        _free.Push(source);
+        _voices.Free(source);
     }
 
     public void Play(int source, AudioClip clip, float volume, float pitch, bool loop)
@@ -257,10 +243,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Update(float deltaTime)
     {
         if (deltaTime > 0f && !float.IsNaN(deltaTime)) _clock += deltaTime;
-        for (int i = 0; i < _next; i++)
+        for (int i = 0; i < _voices.Count; i++)
         {
             ref var v = ref _voices[i];
-            if (!v.Used || !v.Playing || v.Paused) continue;
+            if (!_voices.IsUsed(i) || !v.Playing || v.Paused) continue;
             if (v.IsMusic) { Raylib.UpdateMusicStream(v.Music); continue; }
             if (Raylib.IsSoundPlaying(v.Alias)) continue;
             // A clip in memory that loops is started again when it ends.
@@ -271,11 +257,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private static float Pitch(float p) => p > 0.01f ? p : 0.01f;
 
-    private bool Valid(int source) => (uint)source < (uint)_next && _voices[source].Used;
+    private bool Valid(int source) => _voices.IsUsed(source);
 
     public void Dispose()
     {
-        for (int i = 0; i < _next; i++) if (_voices[i].Used) { Stop(i); Release(ref _voices[i]); }
+        for (int i = 0; i < _voices.Count; i++) if (_voices.IsUsed(i)) { Stop(i); Release(ref _voices[i]); }
         for (int i = 0; i < _shotCount; i++) if (Raylib.IsSoundValid(_shots[i].Alias)) Raylib.UnloadSoundAlias(_shots[i].Alias);
         foreach (var s in _sounds.Values) if (Raylib.IsSoundValid(s)) Raylib.UnloadSound(s);
         _sounds.Clear();

@@ -9,7 +9,6 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private struct Voice
     {
-        public bool Used;
         public AudioClip Clip;
         public bool Playing, Paused, Loop;
         public float Time, Pitch, Volume;
@@ -21,33 +20,19 @@ public sealed class SilentAudioBackend : IAudioBackend
         public float Remaining;
     }
 
-    private Voice[] _voices = new Voice[16];
-    private readonly Stack<int> _free = new();
-    private int _next;
+    private readonly SourceSlots<Voice> _voices = new();
     private OneShot[] _shots = new OneShot[16];
     private int _shotCount;
 
     public float MasterVolume { get; set; } = 1f;
 
-    public int CreateSource()
-    {
-        int id;
-        if (_free.Count > 0) id = _free.Pop();
-        else
-        {
-            id = _next++;
-            if (id == _voices.Length) Array.Resize(ref _voices, _voices.Length * 2);
-        }
-        _voices[id] = new Voice { Used = true, Pitch = 1f, Volume = 1f };
-        return id;
-    }
+    public int CreateSource() => _voices.Take(new Voice { Pitch = 1f, Volume = 1f });
 
     public void DestroySource(int source)
     {
         if (!Valid(source)) return;
         Stop(source);
-        _voices[source] = default;
-        _free.Push(source);
+        _voices.Free(source);
     }
 
     public void Play(int source, AudioClip clip, float volume, float pitch, bool loop)
@@ -103,10 +88,10 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Update(float deltaTime)
     {
         if (deltaTime <= 0f || float.IsNaN(deltaTime)) return;
-        for (int i = 0; i < _next; i++)
+        for (int i = 0; i < _voices.Count; i++)
         {
             ref var v = ref _voices[i];
-            if (!v.Used || !v.Playing || v.Paused) continue;
+            if (!_voices.IsUsed(i) || !v.Playing || v.Paused) continue;
             float length = v.Clip.Length;
             v.Time += deltaTime * Pitch(v.Pitch);
             if (v.Time < length) continue;
@@ -124,5 +109,5 @@ public sealed class SilentAudioBackend : IAudioBackend
     // A pitch of zero or less would never end a clip; treat it as the slowest sensible speed.
     private static float Pitch(float p) => p > 0.01f ? p : 0.01f;
 
-    private bool Valid(int source) => (uint)source < (uint)_next && _voices[source].Used;
+    private bool Valid(int source) => _voices.IsUsed(source);
 }
