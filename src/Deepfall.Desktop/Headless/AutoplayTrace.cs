@@ -21,10 +21,12 @@ public sealed class AutoplayTrace
 
     public AutoplayTrace(TextWriter error) => _error = error;
 
-    public static bool Enabled => Environment.GetEnvironmentVariable("DEEPFALL_AUTOPLAY_TRACE") is "1" or "2";
+    private static readonly string Mode = Environment.GetEnvironmentVariable("DEEPFALL_AUTOPLAY_TRACE");
+
+    public static bool Enabled => Mode is "1" or "2";
 
     /// <summary>DEEPFALL_AUTOPLAY_TRACE=2 also writes where the hole is and what the autopilot steers at, twice a second.</summary>
-    public static bool Verbose => Environment.GetEnvironmentVariable("DEEPFALL_AUTOPLAY_TRACE") == "2";
+    public static bool Verbose => Mode == "2";
 
     public void Watch(GameController game, double now)
     {
