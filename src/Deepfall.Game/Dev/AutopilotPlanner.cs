@@ -135,7 +135,7 @@ public sealed class AutopilotPlanner
         _closeMargins = false;
         _large = LargeClearance;
         var dir = PlanWithMargin(hole, holeRadius, seen, now, out bool found, out bool inside);
-        if (found && GoalId >= 0 && !Sweeping) return dir;
+        if (found && GoalId >= 0 && !Sweeping) { _walledSince = -1f; return dir; }
         // Nothing that fits can be reached without going through large objects: let them be pushed.
         _large = -1f;
         if (!inside)
@@ -158,28 +158,36 @@ public sealed class AutopilotPlanner
         int tightGoal = GoalId;
         var tightAt = Goal;
         float tightDistance = TargetDistance;
-        if (tightFound && !tightSweeping) { _margin = DangerMargin; _closeMargins = true; return tight; }
+        if (tightFound && !tightSweeping) { _margin = DangerMargin; _walledSince = -1f; _closeMargins = true; return tight; }
         // Walled in by danger objects, or all that fits stands beside them: squeeze through a gap that grazes them. A
         // grazed danger object is dragged along the rim a little but does not drop, while sweeping about or standing
         // still loses the tile for certain.
         _margin = SqueezeDangerMargin;
         var squeeze = PlanWithMargin(hole, holeRadius, seen, now, out bool squeezeFound, out _);
+        bool squeezeSweeping = Sweeping;
         _margin = DangerMargin;
-        if (squeezeFound && (!Sweeping || !tightFound)) { _closeMargins = true; return squeeze; }
-        if (tightFound || squeezeFound) _walledSince = -1f;
-        else if (_walledSince < 0f) _walledSince = now;
-        if (!tightFound && !squeezeFound && now - _walledSince >= DesperateAfterSeconds)
+        if (squeezeFound && !squeezeSweeping) { _walledSince = -1f; _closeMargins = true; return squeeze; }
+        // Walled in: no object that fits is within reach (a sweep only pushes things too large about).
+        if (_walledSince < 0f) _walledSince = now;
+        if (now - _walledSince >= DesperateAfterSeconds)
         {
-            // Nothing at all within reach: the countdown is lost for certain standing still, and a danger object
-            // swallowed ends the attempt no worse. Let the rim brush the danger objects' footprints (they are pushed
-            // more often than they drop).
+            // The countdown is lost for certain without growing, and a danger object swallowed ends the attempt no
+            // worse. Let the rim brush the danger objects' footprints (they are pushed more often than they drop).
             for (int k = 0; k < DesperateMargins.Length; k++)
             {
                 _margin = DesperateMargins[k];
                 var desperate = PlanWithMargin(hole, holeRadius, seen, now, out bool desperateFound, out _);
                 _margin = DangerMargin;
-                if (desperateFound) { _closeMargins = true; return desperate; }
+                if (desperateFound && !Sweeping) { _closeMargins = true; return desperate; }
             }
+        }
+        if (squeezeFound && !tightFound)
+        {
+            _margin = SqueezeDangerMargin;
+            squeeze = PlanWithMargin(hole, holeRadius, seen, now, out _, out _);
+            _margin = DangerMargin;
+            _closeMargins = true;
+            return squeeze;
         }
         if (tightFound)
         {
@@ -251,7 +259,8 @@ public sealed class AutopilotPlanner
         }
         else
         {
-            int cluster = DensestCluster(hole, holeRadius, seen, onGrid);
+            int cluster = DensestCluster(hole, holeRadius, seen, onGrid, now);
+            if (cluster < 0) cluster = DensestCluster(hole, holeRadius, seen, onGrid, float.MinValue);
             if (cluster < 0) { GoalId = -1; Sweeping = false; found = false; return Vector2.Zero; }
             Reach(seen[cluster], hole, holeRadius, seen, onGrid, out goal, out _);
             GoalId = seen[cluster].Id;
@@ -473,14 +482,14 @@ public sealed class AutopilotPlanner
 
     // The reachable object whose neighbourhood holds the most weight, discounted by how far it is; the current goal is
     // kept unless another is clearly better, so the sweep does not swing between two clusters.
-    private int DensestCluster(Vector2 hole, float holeRadius, List<SeenObject> seen, bool onGrid)
+    private int DensestCluster(Vector2 hole, float holeRadius, List<SeenObject> seen, bool onGrid, float now)
     {
         int best = -1;
         float bestScore = 0f;
         for (int i = 0; i < seen.Count; i++)
         {
             var o = seen[i];
-            if (o.IsDanger) continue;
+            if (o.IsDanger || IsGivenUp(o.Id, now)) continue;
             if (!Reach(o, hole, holeRadius, seen, onGrid, out _, out float way)) continue;
             float w = 0f;
             for (int j = 0; j < seen.Count; j++)
@@ -506,7 +515,8 @@ public sealed class AutopilotPlanner
             if (o.IsDanger) continue;
             _seenNow.Add(o.Id);
             float d = Vector2.Distance(hole, o.Position);
-            bool onRim = d < holeRadius + o.Radius && Fits(o.Radius, holeRadius);
+            // What fits and hangs on the rim, or the object a sweep went for, sitting over the opening without dropping.
+            bool onRim = Fits(o.Radius, holeRadius) ? d < holeRadius + o.Radius : Sweeping && o.Id == GoalId && d < holeRadius;
             if (!onRim) { _onRimSince.Remove(o.Id); continue; }
             if (!_onRimSince.TryGetValue(o.Id, out var since)) { _onRimSince[o.Id] = now; continue; }
             if (now - since >= RimPatience)

@@ -48,7 +48,7 @@ public static class ScenePlans
             string tile = n % 3 == 2 ? litTile : plainTile;
             int dangers = n == 0 && !groupB ? 0 : Math.Min(5, 1 + n / 2 + (groupB ? 1 : 0));
             list.Add(new ScenePlan(id, theme, tile, Seed: 7919 * id + 17 + 31 * (Reseeded.TryGetValue(id, out int bump) ? bump : 0), Clusters: 4 + n % 3, Dangers: dangers,
-                Weight: 0.02f + 0.0012f * n + (groupB ? 0.0015f : 0f)));
+                Weight: 0.017f + 0.0005f * n + (groupB ? 0.0006f : 0f)));
         }
     }
 }
