@@ -15,6 +15,8 @@ public static class SceneComposer
     private const float Gap = 0.012f, ClusterSpread = 0.13f;
     private const float DangerGap = 0.035f;
     // Shares of the tile's weight by the stage at which items first fit (the last one is the largest items').
+    // The most of the tile's weight the largest items may hold (a heavier pick raises the tile's total).
+    private const float BigShareCap = 0.11f;
     private const float Stage0Share = 0.2f, Stage1Share = 0.17f, Stage2Share = 0.27f;
 
     public static SceneLayout Compose(ScenePlan plan, IReadOnlyList<ItemSpec> catalogue)
@@ -35,14 +37,17 @@ public static class SceneComposer
         var chosen = new List<PlacedItem>();
         float total = plan.Weight;
         float bigTarget = rng.Range(0.06f, 0.09f) * total, bigWeight = 0;
-        while (byStage[4].Count > 0 && (chosen.Count == 0 || bigWeight < bigTarget) && chosen.Count < 4)
+        // Largest items light enough to leave the tile near its planned weight, where the theme has such.
+        var big = byStage[4].FindAll(i => i.Weight(1.04f) <= BigShareCap * plan.Weight);
+        if (big.Count == 0) big = byStage[4];
+        while (big.Count > 0 && (chosen.Count == 0 || bigWeight < bigTarget) && chosen.Count < 4)
         {
-            var p = Pick(byStage[4], 4, rng);
+            var p = Pick(big, 4, rng);
             chosen.Add(p);
             bigWeight += p.Weight;
         }
         // One heavy large item must not take so much of the total that the stages before it fall short.
-        total = MathF.Max(total, bigWeight / 0.11f);
+        total = MathF.Max(total, bigWeight / BigShareCap);
         float s0 = Stage0Share + rng.Range(0f, 0.04f);
         float[] cumulative = { s0, s0 + Stage1Share, s0 + Stage1Share + Stage2Share, 1f - bigWeight / total };
         float reached = 0;
