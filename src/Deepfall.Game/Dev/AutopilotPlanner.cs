@@ -50,10 +50,6 @@ public sealed class AutopilotPlanner
     private int _lastGoal = -1;
     private float _goalSince;
 
-    /// <summary>Objects whose footprint comes within this of a danger object's are worth a longer trip (cost × bonus).</summary>
-    public float NearDangerReach = 0.2f;
-    public float NearDangerBonus = 0.25f;
-
     /// <summary>
     /// Clearance kept from objects too large to fit yet, so that the hole's fields do not loosen them and its rim does
     /// not shove them along (perhaps next to a danger object, where they could no longer be taken). Below zero: off.
@@ -141,7 +137,7 @@ public sealed class AutopilotPlanner
         if (!inside)
         {
             dir = PlanWithMargin(hole, holeRadius, seen, now, out found, out inside);
-            if (found) return dir;
+            if (found && !Sweeping) { _walledSince = -1f; return dir; }
         }
         return PlanClose(hole, holeRadius, seen, now, inside);
     }
@@ -244,9 +240,6 @@ public sealed class AutopilotPlanner
                 if (!Reach(o, hole, holeRadius, seen, onGrid, out var at, out float way)) continue;
                 // Heavier objects are worth a longer trip; the one already chosen gets a bonus so the goal does not flicker.
                 float cost = way / (1f + MathF.Min(o.Weight / meanWeight, 4f) * 0.5f);
-                // What stands close to a danger object is best taken while the hole is small: once it has grown the
-                // keep-out discs widen and may wall such objects off.
-                if (NearDanger(o, seen) < NearDangerReach) cost *= NearDangerBonus;
                 if (o.Id == GoalId && !Sweeping) cost *= now - _goalSince < GoalCommitSeconds ? 0.4f : 0.8f;
                 if (cost < bestCost) { bestCost = cost; best = i; goal = at; }
             }
@@ -374,18 +367,6 @@ public sealed class AutopilotPlanner
             if (Vector2.Distance(at, o.Position) > holeRadius * 0.8f) return false;
         }
         return !InsideDanger(at, holeRadius, seen);
-    }
-
-    // The gap between an object's footprint and the nearest danger object's.
-    private static float NearDanger(SeenObject o, List<SeenObject> seen)
-    {
-        float gap = float.MaxValue;
-        for (int i = 0; i < seen.Count; i++)
-        {
-            var d = seen[i];
-            if (d.IsDanger) gap = MathF.Min(gap, Vector2.Distance(o.Position, d.Position) - d.Radius - o.Radius);
-        }
-        return gap;
     }
 
     private float KeepOut(SeenObject danger, float holeRadius) => danger.Radius + holeRadius + _margin;

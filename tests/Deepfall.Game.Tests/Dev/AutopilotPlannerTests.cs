@@ -104,16 +104,44 @@ public class AutopilotPlannerTests
     }
 
     [Fact]
-    public void Of_two_objects_about_as_far_it_first_takes_the_one_beside_a_danger_object_while_the_hole_is_small()
+    public void A_crate_too_big_that_the_hole_sits_under_without_it_dropping_is_left_for_another()
     {
         var planner = new AutopilotPlanner();
         planner.SetBounds(Min, Max);
-        // The open box is a little nearer; the other stands beside a bomb, reachable from the side away from it.
-        var seen = new List<SeenObject> { Box(-0.28f, -0.5f, id: 1), Box(0.3f, -0.5f, id: 2), Bomb(0.45f, -0.5f, 3) };
+        var hole = new Vector2(0f, 0f);
+        // Nothing fits a hole of radius 0.09; the hole stands under the heavier crate.
+        var seen = new List<SeenObject> { Box(0f, 0f, 0.1f, 8f, 1), Box(-0.4f, 0.4f, 0.1f, 4f, 2) };
 
-        planner.Plan(new Vector2(0f, -0.5f), 0.09f, seen, 0f);
+        planner.Plan(hole, 0.09f, seen, 0f);
+        planner.Plan(hole, 0.09f, seen, 0.1f);
+        Assert.True(planner.Sweeping);
+        Assert.Equal(1, planner.GoalId);
 
+        var dir = planner.Plan(hole, 0.09f, seen, planner.RimPatience + 0.2f);
         Assert.Equal(2, planner.GoalId);
+        Assert.True(dir.X < 0f && dir.Y > 0f, $"dir {dir}");
+    }
+
+    [Fact]
+    public void Walled_in_beside_a_crate_too_big_it_still_brushes_past_the_danger_objects_for_what_fits()
+    {
+        // The box that fits stands behind a row of bombs too close together to pass; a crate that does not fit stands
+        // in the open and would draw a sweep for ever.
+        var planner = new AutopilotPlanner();
+        planner.SetBounds(Min, Max);
+        var seen = new List<SeenObject>
+        {
+            Box(0f, 0.3f, id: 1), Box(0.25f, -0.85f, 0.2f, 8f, 5),
+            Bomb(-0.48f, -0.3f, 2), Bomb(0f, -0.3f, 3), Bomb(0.48f, -0.3f, 4),
+        };
+        var hole = new Vector2(-0.2f, -0.8f);
+        bool brushed = false;
+        for (int step = 0; step < 400 && !brushed; step++)
+        {
+            planner.Plan(hole, 0.2f, seen, step * 0.02f);
+            brushed = !planner.Sweeping && planner.GoalId == 1;
+        }
+        Assert.True(brushed);
     }
 
     [Fact]
