@@ -62,6 +62,12 @@ public sealed class AutopilotPlanner
     public float RimPatience = 2.5f;
     public float GiveUpSeconds = 5f;
 
+    /// <summary>A hole that stays within <see cref="StuckDistance"/> for <see cref="StuckSeconds"/> gives its goal up.</summary>
+    public float StuckSeconds = 2f;
+    public float StuckDistance = 0.04f;
+    private Vector2 _anchor;
+    private float _anchorTime = -1f;
+
     /// <summary>Radius within which neighbours count towards a cluster.</summary>
     public float ClusterRadius = 0.3f;
 
@@ -91,6 +97,7 @@ public sealed class AutopilotPlanner
         _closeMargins = false;
         _lastGoal = -1;
         _walledSince = -1f;
+        _anchorTime = -1f;
         _onRimSince.Clear();
         _givenUpUntil.Clear();
         GoalId = -1;
@@ -115,6 +122,7 @@ public sealed class AutopilotPlanner
     {
         TargetDistance = float.MaxValue;
         TrackRim(hole, holeRadius, seen, now);
+        TrackProgress(hole, now);
         var dir = PlanByMargins(hole, holeRadius, seen, now);
         if (GoalId != _lastGoal) { _lastGoal = GoalId; _goalSince = now; }
         return dir;
@@ -483,6 +491,22 @@ public sealed class AutopilotPlanner
             if (score > bestScore) { bestScore = score; best = i; }
         }
         return best;
+    }
+
+    // A hole that has hardly moved for a while with a goal in view is caught (against an edge beside a keep-out disc,
+    // or turning between two ways round one): that goal is left for a time, so the next one takes it elsewhere.
+    private void TrackProgress(Vector2 hole, float now)
+    {
+        if (_anchorTime < 0f || now < _anchorTime || Vector2.Distance(hole, _anchor) > StuckDistance)
+        {
+            _anchor = hole;
+            _anchorTime = now;
+            return;
+        }
+        if (now - _anchorTime < StuckSeconds) return;
+        if (GoalId >= 0) _givenUpUntil[GoalId] = now + GiveUpSeconds;
+        _anchor = hole;
+        _anchorTime = now;
     }
 
     private bool IsGivenUp(int id, float now) => _givenUpUntil.TryGetValue(id, out var until) && now < until;
