@@ -4,7 +4,7 @@ using Deepfall.Engine.Physics;
 
 /// <summary>
 /// What a player sees of the tile: every swallowable object still standing under the current level, with its
-/// footprint (from its colliders' bounds), weight and kind. Objects already dropping through the ground are not seen.
+/// footprint (from its colliders, along its own ground axes), weight and kind. Objects already dropping through the ground are not seen.
 /// </summary>
 public sealed class AutopilotSight
 {
@@ -23,7 +23,7 @@ public sealed class AutopilotSight
         for (int i = 0; i < _found.Count; i++)
         {
             var f = _found[i];
-            Measure(f, out var centre, out float radius, out float top);
+            Measure(f, out var centre, out float radius, out float top, aligned: !f.IsDangerType);
             // Below the ground it is on its way down, out of reach and out of danger.
             if (top < -0.01f) continue;
             into.Add(new SeenObject(new Vector2(centre.X, centre.Z), radius, MathF.Max(f.Weight, 1e-4f), f.IsDangerType, IdOf(f)));
@@ -46,18 +46,35 @@ public sealed class AutopilotSight
         return id;
     }
 
-    private void Measure(FallingGO f, out Vector3 centre, out float radius, out float top)
+    // A normal object's footprint is measured along its own ground axes, so that a crate turned 45° is seen as wide as
+    // it is and not as wide as its world-aligned box (box colliders count by their corners, other shapes by their
+    // bounds). Danger objects keep the world-aligned box: what is kept clear of them errs on the wide side.
+    private void Measure(FallingGO f, out Vector3 centre, out float radius, out float top, bool aligned)
     {
         f.GetComponentsInChildren(_colliders);
+        var (u, v) = aligned ? GroundAxes(f.mTransform) : (Vector2.UnitX, Vector2.UnitY);
         bool any = false;
-        Vector3 min = default, max = default;
+        float minU = 0, maxU = 0, minV = 0, maxV = 0, maxY = 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (c.IsTrigger) continue;
-            var b = c.Bounds;
-            if (!any) { min = b.Min; max = b.Max; any = true; }
-            else { min = Vector3.Min(min, b.Min); max = Vector3.Max(max, b.Max); }
+            if (aligned && c is BoxCollider box)
+            {
+                var half = box.Size * 0.5f;
+                for (int k = 0; k < 8; k++)
+                {
+                    var local = box.Center + new Vector3((k & 1) == 0 ? -half.X : half.X, (k & 2) == 0 ? -half.Y : half.Y, (k & 4) == 0 ? -half.Z : half.Z);
+                    Extend(box.Transform.TransformPoint(local), u, v, ref any, ref minU, ref maxU, ref minV, ref maxV, ref maxY);
+                }
+            }
+            else
+            {
+                var b = c.Bounds;
+                for (int k = 0; k < 8; k++)
+                    Extend(new Vector3((k & 1) == 0 ? b.Min.X : b.Max.X, (k & 2) == 0 ? b.Min.Y : b.Max.Y, (k & 4) == 0 ? b.Min.Z : b.Max.Z),
+                        u, v, ref any, ref minU, ref maxU, ref minV, ref maxV, ref maxY);
+            }
         }
         _colliders.Clear();
         if (!any)
@@ -67,9 +84,32 @@ public sealed class AutopilotSight
             top = centre.Y;
             return;
         }
-        centre = (min + max) * 0.5f;
-        var ext = (max - min) * 0.5f;
-        radius = MathF.Max(ext.X, ext.Z);
-        top = max.Y;
+        float cu = (minU + maxU) * 0.5f, cv = (minV + maxV) * 0.5f;
+        centre = new Vector3(u.X * cu + v.X * cv, 0f, u.Y * cu + v.Y * cv);
+        radius = MathF.Max(maxU - minU, maxV - minV) * 0.5f;
+        top = maxY;
+    }
+
+    // Two perpendicular unit directions on the ground (world x, z) that turn with the object about the vertical.
+    private static (Vector2 U, Vector2 V) GroundAxes(Transform t)
+    {
+        var r = t.Right;
+        var u = new Vector2(r.X, r.Z);
+        if (u.LengthSquared() < 0.01f)
+        {
+            var fw = t.Forward;
+            u = new Vector2(fw.Z, -fw.X);
+        }
+        u = u.LengthSquared() < 1e-8f ? Vector2.UnitX : Vector2.Normalize(u);
+        return (u, new Vector2(-u.Y, u.X));
+    }
+
+    private static void Extend(Vector3 p, Vector2 u, Vector2 v, ref bool any, ref float minU, ref float maxU, ref float minV, ref float maxV, ref float maxY)
+    {
+        float a = p.X * u.X + p.Z * u.Y, b = p.X * v.X + p.Z * v.Y;
+        if (!any) { minU = maxU = a; minV = maxV = b; maxY = p.Y; any = true; return; }
+        minU = MathF.Min(minU, a); maxU = MathF.Max(maxU, a);
+        minV = MathF.Min(minV, b); maxV = MathF.Max(maxV, b);
+        maxY = MathF.Max(maxY, p.Y);
     }
 }

@@ -33,8 +33,9 @@ public sealed class TileGrid
         float fitLimit = float.MaxValue, float largeClearance = -1f)
     {
         _min = min;
-        _nx = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / CellSize) + 1);
-        _nz = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / CellSize) + 1);
+        // No cell beyond the rectangle: a path through cells the hole cannot stand on leaves it pressed against an edge.
+        _nx = Math.Max(1, (int)MathF.Floor((max.X - min.X) / CellSize + 1e-3f) + 1);
+        _nz = Math.Max(1, (int)MathF.Floor((max.Y - min.Y) / CellSize + 1e-3f) + 1);
         int n = _nx * _nz;
         if (_blocked.Length < n)
         {
