@@ -12,6 +12,11 @@ public static class HoleBuilder
 {
     /// <summary>Depth of the collection volume below the ground; the rim's shaft reaches 0.25 deeper still.</summary>
     public const float CollectionDepth = 0.3f;
+    /// <summary>
+    /// How far below the ground the collection volume begins: a long object that tips into the shaft at a slant reaches
+    /// it before it can wedge itself between the shaft's walls.
+    /// </summary>
+    public const float CollectionTop = 0.2f;
     /// <summary>How far the deep fields reach below the ground, past the collection volume.</summary>
     public const float FieldDepth = 0.45f;
 
@@ -53,7 +58,7 @@ public static class HoleBuilder
         Field<HoleGravityField>(root, "GravityField", 1f, 0.02f, 0.03f, -FieldDepth);
         Field<HoleVortex>(root, "Vortex", 0.85f, 0f, -0.01f, -FieldDepth);
         Field<HoleChewField>(root, "Chew", 0.8f, 0f, -0.04f, -0.08f);
-        Field<HoleCollection>(root, "Collection", 1.6f, 0.05f, -CollectionDepth + 0.02f, -CollectionDepth - 0.04f);
+        Field<HoleCollection>(root, "Collection", 1.6f, 0.05f, -CollectionTop, -CollectionDepth - 0.04f);
 
         root.SetActive(true);
         return hole;
