@@ -37,6 +37,7 @@ public sealed class AutopilotPlanner
     public float DesperateAfterSeconds = 1.5f;
 
     private float _walledSince = -1f;
+    private bool _stretch;
 
     private float _margin = 0.08f;
 
@@ -63,7 +64,7 @@ public sealed class AutopilotPlanner
     public float GiveUpSeconds = 5f;
 
     /// <summary>A hole that stays within <see cref="StuckDistance"/> for <see cref="StuckSeconds"/> gives its goal up.</summary>
-    public float StuckSeconds = 2f;
+    public float StuckSeconds = 3f;
     public float StuckDistance = 0.04f;
     private Vector2 _anchor;
     private float _anchorTime = -1f;
@@ -193,6 +194,17 @@ public sealed class AutopilotPlanner
             _closeMargins = true;
             return squeeze;
         }
+        if (now - _walledSince >= DesperateAfterSeconds)
+        {
+            // Still nothing: stand where the object's footprint only overlaps the opening's edge. The gravity field
+            // draws it in, away from the danger object beside it, which stays out of the field's reach.
+            _stretch = true;
+            _margin = SqueezeDangerMargin;
+            var stretched = PlanWithMargin(hole, holeRadius, seen, now, out bool stretchedFound, out _);
+            _margin = DangerMargin;
+            _stretch = false;
+            if (stretchedFound && !Sweeping) { _closeMargins = true; return stretched; }
+        }
         if (tightFound)
         {
             GoalId = tightGoal;
@@ -281,7 +293,7 @@ public sealed class AutopilotPlanner
             return ok;
         }
         // A wide object drops only once its centre is well over the opening.
-        int cell = _grid.BestCellNear(o.Position, holeRadius * 0.8f, MathF.Max(holeRadius - o.Radius, holeRadius * 0.3f));
+        int cell = _grid.BestCellNear(o.Position, _stretch ? holeRadius + o.Radius * 0.3f : holeRadius * 0.8f, MathF.Max(holeRadius - o.Radius, holeRadius * 0.3f));
         at = default;
         way = 0f;
         if (cell < 0) return false;

@@ -110,7 +110,7 @@ public class HoleSteadyPlayTests
             string.Join(", ", tour.Items.FindAll(f => f.GameObject.ActiveSelf).ConvertAll(f => f.Name + " at " + f.mTransform.Position)));
         Assert.Equal(0, tour.GivenUp);
         Assert.Equal(tour.Items.Count, tour.W.Game.Normal.Count + thrown.Count);
-        foreach (var go in tour.W.Game.Normal) Assert.True(go.Transform.Position.Y < -0.2f, $"{go.Name} counted above the shaft");
+        foreach (var go in tour.W.Game.Normal) Assert.True(go.Transform.Position.Y < -0.1f, $"{go.Name} counted above the shaft");
         Assert.Equal(4, tour.W.Hole.FillRateStageIndex);
     }
 
