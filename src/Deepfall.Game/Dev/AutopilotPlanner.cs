@@ -4,7 +4,9 @@ using System.Numerics;
 /// Chooses where the hole goes next from what is on the tile. Objects that fit the hole now are scored by distance and
 /// weight and the best is the goal; danger objects are discs to keep out of, and the direction bends around them; with
 /// nothing that fits, the hole sweeps towards the densest remaining cluster. An object that sits on the rim for a
-/// while without dropping is left alone for a time. Allocates nothing once its tables are warm.
+/// while without dropping (or the object a sweep sits under), and the goal of a hole that has hardly moved for a while,
+/// are left alone for a time. Walled in by danger objects, it first goes closer to them, then lets an object only
+/// overlap the opening's edge, then lets the rim brush them. Allocates nothing once its tables are warm.
 /// </summary>
 public sealed class AutopilotPlanner
 {
