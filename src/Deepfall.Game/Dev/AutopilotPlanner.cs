@@ -5,8 +5,8 @@ using System.Numerics;
 /// weight and the best is the goal; danger objects are discs to keep out of, and the direction bends around them; with
 /// nothing that fits, the hole sweeps towards the densest remaining cluster. An object that sits on the rim for a
 /// while without dropping (or the object a sweep sits under), and the goal of a hole that has hardly moved for a while,
-/// are left alone for a time. Walled in by danger objects, it first goes closer to them, then lets an object only
-/// overlap the opening's edge, then lets the rim brush them. Allocates nothing once its tables are warm.
+/// are left alone for a time. Walled in by danger objects, it first goes closer to them, then lets the rim brush them,
+/// then stands where an object only overlaps the opening's edge. Allocates nothing once its tables are warm.
 /// </summary>
 public sealed class AutopilotPlanner
 {
