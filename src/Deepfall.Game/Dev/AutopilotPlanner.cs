@@ -66,7 +66,7 @@ public sealed class AutopilotPlanner
     public float GiveUpSeconds = 5f;
 
     /// <summary>A hole that stays within <see cref="StuckDistance"/> for <see cref="StuckSeconds"/> gives its goal up.</summary>
-    public float StuckSeconds = 3f;
+    public float StuckSeconds = 1.5f;
     public float StuckDistance = 0.04f;
     private Vector2 _anchor;
     private float _anchorTime = -1f;
@@ -125,7 +125,7 @@ public sealed class AutopilotPlanner
     {
         TargetDistance = float.MaxValue;
         TrackRim(hole, holeRadius, seen, now);
-        TrackProgress(hole, now);
+        TrackProgress(hole, holeRadius, now);
         var dir = PlanByMargins(hole, holeRadius, seen, now);
         if (GoalId != _lastGoal) { _lastGoal = GoalId; _goalSince = now; }
         return dir;
@@ -509,9 +509,11 @@ public sealed class AutopilotPlanner
 
     // A hole that has hardly moved for a while with a goal in view is caught (against an edge beside a keep-out disc,
     // or turning between two ways round one): that goal is left for a time, so the next one takes it elsewhere.
-    private void TrackProgress(Vector2 hole, float now)
+    private void TrackProgress(Vector2 hole, float holeRadius, float now)
     {
-        if (_anchorTime < 0f || now < _anchorTime || Vector2.Distance(hole, _anchor) > StuckDistance)
+        // Standing at the goal is taking it: how long that may take is the rim's rule.
+        bool atGoal = GoalId >= 0 && Vector2.Distance(hole, Goal) < holeRadius + 0.05f;
+        if (_anchorTime < 0f || now < _anchorTime || atGoal || Vector2.Distance(hole, _anchor) > StuckDistance)
         {
             _anchor = hole;
             _anchorTime = now;
