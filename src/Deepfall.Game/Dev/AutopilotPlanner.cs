@@ -27,10 +27,11 @@ public sealed class AutopilotPlanner
     public float TightDangerMargin = 0.05f;
 
     /// <summary>
-    /// The last resort when the tight clearance walls the hole in: the danger object's footprint stays just outside the
-    /// rim. Closer than this, it tips in.
+    /// The last resort when the tight clearance walls the hole in: the danger object's footprint stays just past the
+    /// reach of the hole's detector (0.03 beyond the rim). Closer, the fields take hold of it and the rim drags it along
+    /// until it drops in (measured: with 0.015 the tour swallowed four times as many danger objects).
     /// </summary>
-    public float SqueezeDangerMargin = 0.015f;
+    public float SqueezeDangerMargin = 0.035f;
 
     /// <summary>Clearances tried, in turn, when not even the squeeze reaches anything.</summary>
     public float[] DesperateMargins = { 0f, -0.02f };
