@@ -167,9 +167,8 @@ public sealed class AutopilotPlanner
         var tightAt = Goal;
         float tightDistance = TargetDistance;
         if (tightFound && !tightSweeping) { _margin = DangerMargin; _walledSince = -1f; _closeMargins = true; return tight; }
-        // Walled in by danger objects, or all that fits stands beside them: squeeze through a gap that grazes them. A
-        // grazed danger object is dragged along the rim a little but does not drop, while sweeping about or standing
-        // still loses the tile for certain.
+        // Walled in by danger objects, or all that fits stands beside them: squeeze through a gap that keeps them just
+        // out of the fields' reach, while sweeping about or standing still loses the tile for certain.
         _margin = SqueezeDangerMargin;
         var squeeze = PlanWithMargin(hole, holeRadius, seen, now, out bool squeezeFound, out _);
         bool squeezeSweeping = Sweeping;
