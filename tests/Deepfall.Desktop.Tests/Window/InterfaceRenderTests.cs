@@ -52,12 +52,7 @@ public sealed class InterfaceRenderTests
         var c = Canvas("C", 1);
         Child(c, "Green", new Vector2(-200, 400), new Vector2(200, 200)).AddComponent<Picture>().Color = EngineColor.Green;
 
-        var file = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "deepfall-tests", $"ui-{Guid.NewGuid():N}.png");
-        host.RunFrame();
-        host.PendingScreenshot = file;
-        host.RunFrame();
-        _out.WriteLine("picture: " + file);
-        var image = Raylib.LoadImage(file);
+        var image = WindowShot.Take(host, "ui", _out);
         try
         {
             // 360 × 640 is half the reference screen: canvas units × 0.5, origin at the centre.
@@ -105,12 +100,7 @@ public sealed class InterfaceRenderTests
         var green = Child(a, "After", new Vector2(0, -250), new Vector2(200, 100)).AddComponent<Picture>();
         green.Color = EngineColor.Green;
 
-        var file = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "deepfall-tests", $"ui-{Guid.NewGuid():N}.png");
-        host.RunFrame();
-        host.PendingScreenshot = file;
-        host.RunFrame();
-        _out.WriteLine("picture: " + file);
-        var image = Raylib.LoadImage(file);
+        var image = WindowShot.Take(host, "ui", _out);
         try
         {
             Raylib_cs.Color At(float cx, float cy) => Raylib.GetImageColor(image, (int)(180 + cx * 0.5f), (int)(320 - cy * 0.5f));

@@ -49,13 +49,7 @@ public sealed class SceneRenderTests
         falling.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Box(new Vector3(0.05f, 0.05f, 0.05f), EngineColor.White);
         falling.AddComponent<MeshRenderer>().SharedMaterial = new Deepfall.Engine.Rendering.Material(ShaderKind.Lit, EngineColor.Red);
 
-        var file = Path.Combine(Path.GetTempPath(), "deepfall-tests", $"scene-{Guid.NewGuid():N}.png");
-        host.RunFrame();
-        host.PendingScreenshot = file;
-        host.RunFrame();
-        _out.WriteLine("picture: " + file);
-
-        var image = Raylib.LoadImage(file);
+        var image = WindowShot.Take(host, "scene", _out);
         try
         {
             Assert.Equal(360, image.Width);
@@ -118,7 +112,7 @@ public sealed class SceneRenderTests
         layer.Call("internalShowAdsBanner");
         layer.Call("internalShowVideoAds");
 
-        var card = Shot(host, "advert");
+        var card = WindowShot.Take(host, "advert", _out);
         var bannerFile = Path.Combine(Path.GetTempPath(), "deepfall-tests", $"banner-{Guid.NewGuid():N}.png");
         try
         {
@@ -128,7 +122,7 @@ public sealed class SceneRenderTests
         finally { Raylib.UnloadImage(card); }
 
         layer.Adverts.SkipNow();
-        var banner = Shot(host, "banner");
+        var banner = WindowShot.Take(host, "banner", _out);
         try
         {
             var b = Raylib.GetImageColor(banner, 20, 795);
@@ -137,15 +131,5 @@ public sealed class SceneRenderTests
             Assert.False(game.R > 220 && game.G > 220 && game.B > 220, "the banner covers more than its strip");
         }
         finally { Raylib.UnloadImage(banner); }
-    }
-
-    private Image Shot(DesktopHost host, string name)
-    {
-        var file = Path.Combine(Path.GetTempPath(), "deepfall-tests", $"{name}-{Guid.NewGuid():N}.png");
-        host.RunFrame();
-        host.PendingScreenshot = file;
-        host.RunFrame();
-        _out.WriteLine($"{name}: {file}");
-        return Raylib.LoadImage(file);
     }
 }
