@@ -274,8 +274,9 @@ public sealed class AutopilotPlanner
         }
         else
         {
-            int cluster = DensestCluster(hole, holeRadius, seen, onGrid, now);
-            if (cluster < 0) cluster = DensestCluster(hole, holeRadius, seen, onGrid, float.MinValue);
+            int cluster = DensestCluster(hole, holeRadius, seen, onGrid, now, patient: false);
+            // Better the one given up on than standing still.
+            if (cluster < 0) cluster = DensestCluster(hole, holeRadius, seen, onGrid, now, patient: true);
             if (cluster < 0) { GoalId = -1; Sweeping = false; found = false; return Vector2.Zero; }
             Reach(seen[cluster], hole, holeRadius, seen, onGrid, out goal, out _);
             GoalId = seen[cluster].Id;
@@ -485,14 +486,14 @@ public sealed class AutopilotPlanner
 
     // The reachable object whose neighbourhood holds the most weight, discounted by how far it is; the current goal is
     // kept unless another is clearly better, so the sweep does not swing between two clusters.
-    private int DensestCluster(Vector2 hole, float holeRadius, List<SeenObject> seen, bool onGrid, float now)
+    private int DensestCluster(Vector2 hole, float holeRadius, List<SeenObject> seen, bool onGrid, float now, bool patient)
     {
         int best = -1;
         float bestScore = 0f;
         for (int i = 0; i < seen.Count; i++)
         {
             var o = seen[i];
-            if (o.IsDanger || IsGivenUp(o.Id, now)) continue;
+            if (o.IsDanger || (!patient && IsGivenUp(o.Id, now))) continue;
             if (!Reach(o, hole, holeRadius, seen, onGrid, out _, out float way)) continue;
             float w = 0f;
             for (int j = 0; j < seen.Count; j++)

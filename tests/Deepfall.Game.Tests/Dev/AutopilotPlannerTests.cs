@@ -120,6 +120,12 @@ public class AutopilotPlannerTests
         var dir = planner.Plan(hole, 0.09f, seen, planner.RimPatience + 0.2f);
         Assert.Equal(2, planner.GoalId);
         Assert.True(dir.X < 0f && dir.Y > 0f, $"dir {dir}");
+
+        // Alone on the tile it is still gone for, given up or not, rather than standing still.
+        seen.RemoveAt(1);
+        planner.Plan(hole, 0.09f, seen, planner.RimPatience + 0.3f);
+        Assert.True(planner.Sweeping);
+        Assert.Equal(1, planner.GoalId);
     }
 
     [Fact]
