@@ -74,7 +74,7 @@ public class PhysicsStepBench
     }
 
     [Benchmark(Description = "our layer: one fixed step")]
-    public void LayerStep() => _physics.FixedStep(0.02f);
+    public void LayerStep() => _physics.Run(0.02f);
 
     [Benchmark(Baseline = true, Description = "bare Jitter2: World.Step")]
     public void BareStep() => _bare.Step(0.02f, false);

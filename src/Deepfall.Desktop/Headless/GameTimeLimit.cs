@@ -9,7 +9,9 @@ public sealed class GameTimeLimit : WorldSystem
 
     public GameTimeLimit(double seconds) { _seconds = seconds; }
 
-    public override void EndOfFrame()
+    public override FramePhase? Phase => FramePhase.EndOfFrame;
+
+    public override void Run(float frameTime)
     {
         // The same test as the plain headless run's loop, so both stop on the same frame.
         if (World.Clock.GameTime + 1e-6 >= _seconds) World.Application.Quit();

@@ -9,5 +9,7 @@ internal sealed class NativeLayerTicker : WorldSystem
 
     public NativeLayerTicker(DesktopNativeLayer layer) { _layer = layer; }
 
-    public override void BeforeFrame() => _layer.Tick(World.Clock.GameTime);
+    public override FramePhase? Phase => FramePhase.BeforeFrame;
+
+    public override void Run(float frameTime) => _layer.Tick(World.Clock.GameTime);
 }

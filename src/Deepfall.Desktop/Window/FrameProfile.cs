@@ -12,6 +12,9 @@ public sealed class FrameProfile
     /// <summary>The first frames (first uploads, first layouts) are left out.</summary>
     public const int WarmupFrames = 60;
 
+    /// <summary>The simulation's share split by frame phase.</summary>
+    public FramePhaseTimes Phases { get; } = new();
+
     public void Add(double simulate, double draw, double present, long simulateBytes = 0, long drawBytes = 0)
     {
         if (++_seen <= WarmupFrames) return;

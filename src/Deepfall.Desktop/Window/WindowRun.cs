@@ -23,7 +23,11 @@ public static class WindowRun
 
         using var host = new DesktopHost(world, o.WindowWidth, o.WindowHeight, o.Mute);
         host.AttachNativeLayer(native);
-        if (Environment.GetEnvironmentVariable("DEEPFALL_PROFILE") == "1") host.Profile = new FrameProfile();
+        if (Environment.GetEnvironmentVariable("DEEPFALL_PROFILE") == "1")
+        {
+            host.Profile = new FrameProfile();
+            world.PhaseProbe = host.Profile.Phases;
+        }
         if (o.Demo != null)
         {
             var theme = Enum.TryParse<SceneTheme>(o.Demo, ignoreCase: true, out var t) ? t : SceneTheme.Desert;
@@ -58,7 +62,11 @@ public static class WindowRun
         }
         world.NotifyQuit();
         if (o.Seconds != null) output.WriteLine(host.Stats.Summary());
-        if (host.Profile != null) output.WriteLine(host.Profile.Summary() + $", {host.LastDrawCalls} draws");
+        if (host.Profile != null)
+        {
+            output.WriteLine(host.Profile.Summary() + $", {host.LastDrawCalls} draws");
+            output.WriteLine(host.Profile.Phases.Summary());
+        }
         return 0;
     }
 }

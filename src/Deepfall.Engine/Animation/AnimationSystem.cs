@@ -41,7 +41,9 @@ public sealed class AnimationSystem : WorldSystem
         last._systemSlot = slot;
     }
 
-    public override void AfterTweens()
+    public override FramePhase? Phase => FramePhase.Clips;
+
+    public override void Run(float frameTime)
     {
         var clock = World.Clock;
         float dt = clock.DeltaTime, real = clock.UnscaledDeltaTime;

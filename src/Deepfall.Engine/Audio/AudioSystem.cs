@@ -40,7 +40,9 @@ public sealed class AudioSystem : WorldSystem
         set => _backend.MasterVolume = Math.Clamp(value, 0f, 1f);
     }
 
-    public override void BeforeFrame()
+    public override FramePhase? Phase => FramePhase.BeforeFrame;
+
+    public override void Run(float frameTime)
     {
         try
         {

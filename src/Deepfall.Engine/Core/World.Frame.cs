@@ -33,21 +33,26 @@ public sealed partial class World
         _fixed.Remove(b);
     }
 
+    /// <summary>Told as each phase of a frame begins (a profiler, a test); null when nobody watches.</summary>
+    public IFramePhaseProbe PhaseProbe { get; set; }
+
     /// <summary>
-    /// Runs one frame of <paramref name="realDelta"/> seconds of real time.
-    /// Order: systems' BeforeFrame; Start of new behaviours; fixed steps (FixedUpdate, physics, triggers);
-    /// Start; Update; sequences and delayed calls; tweens; clips; LateUpdate; deferred destroys; scene load.
+    /// Runs one frame of <paramref name="realDelta"/> seconds of real time, phase by phase in the order of
+    /// <see cref="FramePhase"/>: each phase's own work, then the systems that run in it.
     /// </summary>
     public void RunFrame(float realDelta)
     {
         if (Current != this) Current = this;
         InFrame = true;
+        Enter(FramePhase.BeforeFrame);
         Clock.BeginFrame(realDelta);
         Input.BeginFrame();
         Native.Drain();
+        RunSystems(FramePhase.BeforeFrame);
 
-        for (int i = 0; i < _systems.Count; i++) _systems[i].BeforeFrame();
+        Enter(FramePhase.Start);
         RunStarts();
+        RunSystems(FramePhase.Start);
 
         int steps = 0;
         Clock.Accumulate();
@@ -55,30 +60,61 @@ public sealed partial class World
         {
             steps++;
             Clock.InFixedStep = true;
+            Enter(FramePhase.FixedUpdate);
             _fixed.Apply();
             for (int i = 0; i < _fixed.Count; i++) _fixed[i]?.RunFixedUpdate();
-            for (int s = 0; s < _systems.Count; s++) _systems[s].FixedStep(Clock.FixedDeltaTime);
+            RunSystems(FramePhase.FixedUpdate, Clock.FixedDeltaTime);
+            Enter(FramePhase.Physics);
+            RunSystems(FramePhase.Physics, Clock.FixedDeltaTime);
             Clock.InFixedStep = false;
         }
         Clock.DropBacklog();
 
+        // What the fixed steps made starts before its first Update.
+        Enter(FramePhase.Start);
         RunStarts();
+        RunSystems(FramePhase.Start);
+        Enter(FramePhase.Update);
         _update.Apply();
         for (int i = 0; i < _update.Count; i++) _update[i]?.RunUpdate();
+        RunSystems(FramePhase.Update);
 
+        Enter(FramePhase.Sequences);
         Scheduler.Tick();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].AfterSequences();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].AfterTweens();
+        RunSystems(FramePhase.Sequences);
+        Enter(FramePhase.Tweens);
+        RunSystems(FramePhase.Tweens);
+        Enter(FramePhase.Clips);
+        RunSystems(FramePhase.Clips);
 
+        Enter(FramePhase.LateUpdate);
         _late.Apply();
         for (int i = 0; i < _late.Count; i++) _late[i]?.RunLateUpdate();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].AfterLateUpdate();
+        RunSystems(FramePhase.LateUpdate);
+        Enter(FramePhase.Particles);
+        RunSystems(FramePhase.Particles);
 
+        Enter(FramePhase.Destroys);
         FlushDestroys();
+        RunSystems(FramePhase.Destroys);
+        Enter(FramePhase.SceneLoad);
         Scenes.ApplyPendingLoad();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].EndOfFrame();
+        RunSystems(FramePhase.SceneLoad);
+        Enter(FramePhase.EndOfFrame);
+        RunSystems(FramePhase.EndOfFrame);
         Clock.EndFrame();
+        PhaseProbe?.FrameDone();
         InFrame = false;
+    }
+
+    private void Enter(FramePhase phase) => PhaseProbe?.Enter(phase);
+
+    private void RunSystems(FramePhase phase) => RunSystems(phase, Clock.DeltaTime);
+
+    private void RunSystems(FramePhase phase, float dt)
+    {
+        var list = _phaseSystems[(int)phase];
+        for (int i = 0; i < list.Count; i++) list[i].Run(dt);
     }
 
     private void RunStarts()

@@ -22,6 +22,7 @@ public sealed partial class World : IDisposable
     public Scenes Scenes { get; }
 
     private readonly List<WorldSystem> _systems = new();
+    private readonly List<WorldSystem>[] _phaseSystems = NewPhaseLists();
     private bool _disposed;
 
     public World(WorldOptions options = null)
@@ -43,7 +44,15 @@ public sealed partial class World : IDisposable
     {
         _systems.Add(system);
         system.Attach(this);
+        if (system.Phase is FramePhase phase) _phaseSystems[(int)phase].Add(system);
         return system;
+    }
+
+    private static List<WorldSystem>[] NewPhaseLists()
+    {
+        var lists = new List<WorldSystem>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<WorldSystem>(4);
+        return lists;
     }
 
     /// <summary>The world's system of that type, added on first use.</summary>

@@ -1,14 +1,16 @@
 namespace Deepfall.Engine;
 
 /// <summary>
-/// A subsystem that takes part in the frame. The frame runs, in order:
-/// <see cref="BeforeFrame"/>; fixed steps, each FixedUpdate → <see cref="FixedStep"/> (physics, then triggers);
-/// Update; timed sequences and delayed calls; <see cref="AfterSequences"/> (tweens); <see cref="AfterTweens"/> (clips);
-/// LateUpdate; <see cref="AfterLateUpdate"/>; deferred destroys; <see cref="EndOfFrame"/>.
+/// A subsystem of a world. One that takes part in the frame names its <see cref="Phase"/> and is run there each frame
+/// (each fixed step for <see cref="FramePhase.Physics"/>), after that phase's own work and after the systems of the
+/// same phase added before it. One without a phase is a service of the world only.
 /// </summary>
 public abstract class WorldSystem
 {
     public World World { get; private set; }
+
+    /// <summary>The phase this system runs in, or null for none.</summary>
+    public virtual FramePhase? Phase => null;
 
     internal void Attach(World world) { World = world; OnAttached(); }
     internal void Detach() { OnDetached(); }
@@ -16,12 +18,8 @@ public abstract class WorldSystem
     protected virtual void OnAttached() { }
     protected virtual void OnDetached() { }
 
-    public virtual void BeforeFrame() { }
-    public virtual void FixedStep(float dt) { }
-    public virtual void AfterSequences() { }
-    public virtual void AfterTweens() { }
-    public virtual void AfterLateUpdate() { }
-    public virtual void EndOfFrame() { }
+    /// <summary>The system's work in its phase; <paramref name="dt"/> is the fixed step in the physics phase, else the frame's game time.</summary>
+    public virtual void Run(float dt) { }
 
     /// <summary>Called just before the objects of the old scene are destroyed by a scene load.</summary>
     public virtual void BeforeSceneUnload() { }

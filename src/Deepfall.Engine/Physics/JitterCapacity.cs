@@ -11,8 +11,8 @@ namespace Deepfall.Engine.Physics;
 /// never met anything, so the steps after the hole wakes it grow its contact set and its list of touching bodies
 /// (about 1 KB, in several steps), and every new high of touching pairs in the world grows a table or makes a contact.
 /// Sizing them when a world or body is made keeps steady play from allocating. The fields are Jitter2's own (2.13.0,
-/// found by reflection once per world or body, never per step); where one is missing or of another type nothing is
-/// done, and the tables grow as before. None of this changes what is simulated: pooled contacts and islands are the
+/// found by reflection once per world or body, never per step); where one is missing or of another type (a newer
+/// Jitter2) an error naming it is logged once and the tables grow in play as before. None of this changes what is simulated: pooled contacts and islands are the
 /// fresh objects Jitter2 makes itself when its pools are empty.
 /// </summary>
 internal static class JitterCapacity
@@ -53,18 +53,20 @@ internal static class JitterCapacity
     private static FieldInfo Field(Type type, string name, Type expected)
     {
         var f = type.GetField(name, Members);
-        return f != null && f.FieldType == expected ? f : null;
+        if (f != null && f.FieldType == expected) return f;
+        JitterInternals.Missing($"{type.Name}.{name}", "its tables grow in play and steady play allocates");
+        return null;
     }
 
     /// <summary>Fills the world's pools of contacts and islands and sizes its contact tables.</summary>
     public static void Prepare(JWorld world)
     {
-        if (Value(world, "arbiterPool") is Stack<Arbiter> contacts)
+        if (Value(world, "arbiterPool", typeof(Stack<Arbiter>)) is Stack<Arbiter> contacts)
         {
             contacts.EnsureCapacity(WorldContacts);
             while (contacts.Count < WorldContacts) contacts.Push(new Arbiter());
         }
-        if (Value(world, "islandPool") is Stack<Island> islands)
+        if (Value(world, "islandPool", typeof(Stack<Island>)) is Stack<Island> islands)
         {
             islands.EnsureCapacity(PooledIslands);
             while (islands.Count < PooledIslands)
@@ -85,13 +87,14 @@ internal static class JitterCapacity
         Reserve(world.DynamicTree, "movedProxies", MovingShapes);
         // Splitting an island searches it with scratch lists that Jitter2 keeps per thread: this one steps the world.
         var islandHelper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        if (islandHelper == null) JitterInternals.Missing("Jitter2.Collision.IslandHelper", "its search lists grow in play");
         ReserveScratch(islandHelper, "LeftSearchQueue", SearchedBodies);
         ReserveScratch(islandHelper, "RightSearchQueue", SearchedBodies);
         ReserveScratch(islandHelper, "VisitedBodiesLeft", SearchedBodies);
         ReserveScratch(islandHelper, "VisitedBodiesRight", SearchedBodies);
 
         // The table of touching pairs is split into shards by hash; twice the even share leaves room for an uneven spread.
-        if (Value(Value(world, "arbiters"), "dictionaries") is Dictionary<ArbiterKey, Arbiter>[] shards && shards.Length > 0)
+        if (Value(Value(world, "arbiters"), "dictionaries", typeof(Dictionary<ArbiterKey, Arbiter>[])) is Dictionary<ArbiterKey, Arbiter>[] shards && shards.Length > 0)
         {
             int each = Math.Max(16, 2 * WorldContacts / shards.Length);
             for (int i = 0; i < shards.Length; i++) shards[i]?.EnsureCapacity(each);
@@ -112,19 +115,37 @@ internal static class JitterCapacity
         if (island != null && IslandBodies?.GetValue(island) is HashSet<RigidBody> bodies) bodies.EnsureCapacity(BodiesPerIsland);
     }
 
-    private static object Value(object owner, string field) => owner?.GetType().GetField(field, Members)?.GetValue(owner);
+    /// <summary>The value of a field of Jitter2's, or null (and an error logged once) when it is missing or of another type.</summary>
+    private static object Value(object owner, string field, Type expected = null)
+    {
+        if (owner == null) return null;
+        var f = owner.GetType().GetField(field, Members);
+        var value = f?.GetValue(owner);
+        if (value == null || (expected != null && !expected.IsInstanceOfType(value)))
+        {
+            JitterInternals.Missing($"{owner.GetType().Name}.{field}", "it grows in play and steady play allocates");
+            return null;
+        }
+        return value;
+    }
 
     /// <summary>Calls EnsureCapacity(capacity) on a collection field, public or not (Jitter2's own bags have a private one).</summary>
-    private static void Reserve(object owner, string field, int capacity) => EnsureCapacity(Value(owner, field), capacity);
+    private static void Reserve(object owner, string field, int capacity) => EnsureCapacity(Value(owner, field), capacity, field);
 
     /// <summary>Sizes per-thread scratch that a static property makes on first use (and so makes it now).</summary>
-    private static void ReserveScratch(Type owner, string property, int capacity) =>
-        EnsureCapacity(owner?.GetProperty(property, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)?.GetValue(null), capacity);
-
-    private static void EnsureCapacity(object collection, int capacity)
+    private static void ReserveScratch(Type owner, string property, int capacity)
     {
-        var ensure = collection?.GetType().GetMethod("EnsureCapacity", Members, null, new[] { typeof(int) }, null);
-        if (ensure == null) return;
+        if (owner == null) return;
+        var p = owner.GetProperty(property, BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
+        if (p == null) { JitterInternals.Missing($"{owner.Name}.{property}", "it grows in play"); return; }
+        EnsureCapacity(p.GetValue(null), capacity, property);
+    }
+
+    private static void EnsureCapacity(object collection, int capacity, string name)
+    {
+        if (collection == null) return;
+        var ensure = collection.GetType().GetMethod("EnsureCapacity", Members, null, new[] { typeof(int) }, null);
+        if (ensure == null) { JitterInternals.Missing($"{name}.EnsureCapacity", "it grows in play"); return; }
         try { ensure.Invoke(collection, new object[] { capacity }); }
         catch (TargetInvocationException) { } // a collection that refuses: it grows in play as before
     }

@@ -66,6 +66,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     protected override void OnAttached()
     {
         if (JitterIdCounter != null && JitterIdCounter.FieldType == typeof(ulong)) JitterIdCounter.SetValue(null, 0UL);
+        else JitterInternals.Missing("World._idCounter", "seeded runs may not repeat from process to process");
         _world = new JWorld();
         _world.SubstepCount = 1;
         _world.SolverIterations = (6, 4);
@@ -89,7 +90,9 @@ public sealed partial class PhysicsSystem : WorldSystem
         _world = null;
     }
 
-    public override void FixedStep(float dt)
+    public override FramePhase? Phase => FramePhase.Physics;
+
+    public override void Run(float dt)
     {
         if (_world == null) return;
         if (MathF.Abs(dt - StepTime) > 1e-6f)

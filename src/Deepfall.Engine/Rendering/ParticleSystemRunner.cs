@@ -16,7 +16,9 @@ public sealed class ParticleSystemRunner : WorldSystem
     /// <summary>The pull that gravity modifiers scale, in world units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    public override void AfterLateUpdate()
+    public override FramePhase? Phase => FramePhase.Particles;
+
+    public override void Run(float frameTime)
     {
         var render = World.GetSystem<RenderWorld>();
         if (render == null) return;

@@ -61,7 +61,9 @@ public sealed class TweenSystem : WorldSystem
         while (_sequencesMade < _sequenceCapacity) { _freeSequences.Add(new SequenceCore()); _sequencesMade++; }
     }
 
-    public override void AfterSequences()
+    public override FramePhase? Phase => FramePhase.Tweens;
+
+    public override void Run(float frameTime)
     {
         var clock = World.Clock;
         float dt = clock.DeltaTime, unscaled = clock.UnscaledDeltaTime;

@@ -110,7 +110,9 @@ public sealed class UISystem : WorldSystem
         }
     }
 
-    public override void BeforeFrame()
+    public override FramePhase? Phase => FramePhase.BeforeFrame;
+
+    public override void Run(float frameTime)
     {
         var screen = CanvasScaler.Screen;
         if (screen != _lastScreen)

@@ -6,9 +6,7 @@ public class FallingItemBucket : AdvanceBehaviour
     /// <summary>Bound to the bucket's collection event in templates; the hole paces the explosions.</summary>
     public void OnBucketDestroy()
     {
-        var controller = GameController.Instance;
-        if (controller == null) return;
-        var hole = controller.MainHole;
+        var hole = HoleGame.Current.MainHole;
         if (EngineObject.IsAlive(hole)) hole.PlayExplodeFX();
     }
 }

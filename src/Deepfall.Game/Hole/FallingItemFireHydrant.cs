@@ -12,8 +12,8 @@ public class FallingItemFireHydrant : AdvanceBehaviour
         var fx = factory.CreateFountainEffect();
         if (fx == null) return;
         var t = fx.mTransform;
-        var level = GameController.Instance?.CurLevel;
-        if (EngineObject.IsAlive(level)) t.SetParent(level.mTransform, true);
+        var level = HoleGame.Current.LevelRoot;
+        if (level != null) t.SetParent(level, true);
         var p = mTransform.Position;
         // The water springs from the ground where the hydrant stood, not from wherever the hole has lifted it to.
         t.Position = new Vector3(p.X, 0f, p.Z);

@@ -12,7 +12,7 @@ public class FallingItemWaterBucket : AdvanceBehaviour
         if (fx == null) return;
         var t = fx.mTransform;
         t.Position = mTransform.Position;
-        var hole = GameController.Instance?.MainHole;
+        var hole = HoleGame.Current.MainHole;
         if (EngineObject.IsAlive(hole) && hole.mTransform.Position != t.Position) t.LookAt(hole.mTransform.Position);
     }
 }

@@ -52,6 +52,27 @@ public class HoleGame
         return level == null ? position : level.AmendHolePosition(position, margin);
     }
 
+    /// <summary>The current level's root, where effects that stay on the tile are put; null without a level.</summary>
+    public virtual Transform LevelRoot => CurLevel?.mTransform;
+
+    /// <summary>
+    /// Parks an item, inactive, in the controller's pool for its template name. False without a controller: there is
+    /// no pool then, and the item goes with its sub-level.
+    /// </summary>
+    public virtual bool ParkItem(GameObject item, string prefabName)
+    {
+        var controller = Controller;
+        if (controller == null) return false;
+        var pools = controller.UsedInstancePoolDic;
+        if (!pools.TryGetValue(prefabName, out var pool))
+        {
+            pool = new EasyPool();
+            pools[prefabName] = pool;
+        }
+        pool.AddInstance(item, controller.EasyPoolRoot);
+        return true;
+    }
+
     public virtual void CollectNormal(GameObject go) => Controller?.CollectNormal(go);
     public virtual void CollectDanger(GameObject go) => Controller?.CollectDanger(go);
 

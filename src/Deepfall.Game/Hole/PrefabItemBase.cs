@@ -14,20 +14,8 @@ public class PrefabItemBase : AdvanceBehaviour
 
     public virtual PrefabType type => PrefabType.FallingItem;
 
-    /// <summary>Parks the item, inactive, under the shared pool root in the controller's pool for its name.</summary>
-    public virtual void SaveToPool()
-    {
-        var controller = GameController.Instance;
-        // Without a controller there is no pool to park in; the item then goes with its sub-level.
-        if (controller == null) return;
-        var pools = controller.UsedInstancePoolDic;
-        if (!pools.TryGetValue(PrefabName, out var pool))
-        {
-            pool = new EasyPool();
-            pools[PrefabName] = pool;
-        }
-        pool.AddInstance(GameObject, controller.EasyPoolRoot);
-    }
+    /// <summary>Parks the item, inactive, in the game's pool for its name (without a game it goes with its sub-level).</summary>
+    public virtual void SaveToPool() => HoleGame.Current.ParkItem(GameObject, PrefabName);
 
     /// <summary>Records what a restart needs.</summary>
     public virtual void RecordInfo() { }

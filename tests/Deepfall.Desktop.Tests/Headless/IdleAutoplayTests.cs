@@ -25,7 +25,9 @@ public sealed class IdleAutoplayTests : IDisposable
         public readonly List<string> Events = new();
         private bool _started, _overOpen, _cutting;
 
-        public override void EndOfFrame()
+        public override FramePhase? Phase => FramePhase.EndOfFrame;
+
+        public override void Run(float frameTime)
         {
             var game = GameController.Instance;
             if (game == null) return;

@@ -21,7 +21,9 @@ public sealed class ViewFlowAutoplayTests : IDisposable
         public readonly List<(string What, int Level, int Balance)> Events = new();
         private bool _reward, _result;
 
-        public override void EndOfFrame()
+        public override FramePhase? Phase => FramePhase.EndOfFrame;
+
+        public override void Run(float frameTime)
         {
             var ui = UIManager.Instance;
             if (ui == null) return;

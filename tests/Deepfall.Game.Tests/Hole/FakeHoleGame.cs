@@ -40,6 +40,10 @@ public sealed class FakeHoleGame : HoleGame
     }
     public override void CollectDanger(GameObject go) { Danger.Add(go); go.SetActive(false); }
 
+    /// <summary>Template names of the items parked, in order.</summary>
+    public readonly List<string> Parked = new();
+    public override bool ParkItem(GameObject item, string prefabName) { Parked.Add(prefabName); item.SetActive(false); return true; }
+
     public override bool HasVortex => Vortex;
     public override bool HasState => State;
     public override Curve HoleGrowCurve => GrowCurve;
