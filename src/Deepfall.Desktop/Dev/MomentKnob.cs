@@ -45,15 +45,18 @@ public sealed class MomentKnob
         _ => null,
     };
 
+    /// <summary>The knob for a moment of that name, or null.</summary>
+    public static MomentKnob For(string name) => Create(name) is Moment m ? new MomentKnob(m) : null;
+
     /// <summary>The knob the environment asks for; null when it asks for none. An unknown name is an error (<paramref name="error"/>).</summary>
     public static MomentKnob FromEnvironment(out string error)
     {
         error = null;
         var name = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(name)) return null;
-        var moment = Create(name);
-        if (moment == null) error = $"{Variable}: no moment named \"{name}\" (moments: {string.Join(", ", Names)})";
-        return moment == null ? null : new MomentKnob(moment);
+        var knob = For(name);
+        if (knob == null) error = $"{Variable}: no moment named \"{name}\" (moments: {string.Join(", ", Names)})";
+        return knob;
     }
 
     /// <summary>Plays to the moment in the host's window and saves the picture. Returns the process's exit code.</summary>
