@@ -5,7 +5,7 @@ namespace Deepfall.Desktop.Dev;
 
 /// <summary>
 /// DEEPFALL_MOMENT=NAME plays a windowed run to one moment of the game and saves a picture of it (to --screenshot FILE,
-/// else NAME.png), then exits: the level at rest, the hole grown or growing, the cut half-way, a result view, a panel
+/// else NAME.png), then exits: the level at rest, the hole grown or growing, the move to the second tile, a result view, the cut half-way, a panel
 /// (see <see cref="Names"/>). Repeatable: every frame stands for a sixtieth of a second, the seed is the run's, and the
 /// mouse is not read. Frames before the picture are run without drawing, so a moment minutes into play is reached in
 /// seconds. Where the moment falls depends on the other options as for a player: --level, --group, --ads (a revive is
@@ -25,7 +25,10 @@ public sealed class MomentKnob
 
     private MomentKnob(Moment moment) { _moment = moment; }
 
-    public static readonly string[] Names = { "start", "grown", "growing", "cut", "complete", "gameover", "reward", "skins", "settings", "rating" };
+    public static readonly string[] Names =
+    {
+        "start", "grown", "growing", "exit", "enter", "complete", "coins", "cut", "gameover", "reward", "skins", "settings", "rating",
+    };
 
     public Moment Moment => _moment;
 
@@ -35,8 +38,11 @@ public sealed class MomentKnob
         "start" => new StartMoment(),
         "grown" => GrowthMoment.Grown(),
         "growing" => GrowthMoment.Growing(),
-        "cut" => new CutMoment(),
+        "exit" => TransitionMoment.Exit(),
+        "enter" => TransitionMoment.Enter(),
         "complete" => ViewMoment.Complete(),
+        "coins" => LeaveResultMoment.Coins(),
+        "cut" => LeaveResultMoment.Cut(),
         "gameover" => ViewMoment.GameOver(),
         "reward" => ViewMoment.Reward(),
         "skins" => PanelMoment.Skins(),
