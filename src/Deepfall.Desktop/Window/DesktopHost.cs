@@ -50,6 +50,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>When set, every frame stands for this many seconds instead of the time measured (repeatable tests).</summary>
     public float? FixedFrameTime { get; set; }
 
+    /// <summary>False while a development driver owns the pointer: the mouse and touches are then not read.</summary>
+    public bool ReadsPointer { get; set; } = true;
+
     /// <summary>Saved at the end of the next drawn frame, then cleared.</summary>
     public string PendingScreenshot { get; set; }
 
@@ -161,14 +164,7 @@ public sealed class DesktopHost : IDisposable
     private void PollInput()
     {
         var input = World.Input;
-        bool touch = Raylib.GetTouchPointCount() > 0;
-        var windowPoint = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        bool held = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (_advert != null && _advert.HandlePointer(held, ViewportLayout.ToViewport(windowPoint, Viewport), Viewport))
-            _pointer.Cancel(input);
-        else
-            _pointer.Step(held, windowPoint, Viewport, input);
-
+        if (ReadsPointer) PollPointer(input);
         for (int i = 0; i < Keys.Length; i++)
         {
             if (Raylib.IsKeyPressed(Keys[i].Raylib)) input.KeyDown(Keys[i].Game);
@@ -182,6 +178,17 @@ public sealed class DesktopHost : IDisposable
             if (!focused) _pointer.Cancel(input);
             World.NotifyFocus(focused);
         }
+    }
+
+    private void PollPointer(InputState input)
+    {
+        bool touch = Raylib.GetTouchPointCount() > 0;
+        var windowPoint = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        bool held = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_advert != null && _advert.HandlePointer(held, ViewportLayout.ToViewport(windowPoint, Viewport), Viewport))
+            _pointer.Cancel(input);
+        else
+            _pointer.Step(held, windowPoint, Viewport, input);
     }
 
     private void Draw()

@@ -7,12 +7,16 @@ namespace Deepfall.Desktop.Window;
 /// quits or --seconds of game time have passed; then the optional screenshot, and for timed runs one line of frame
 /// statistics on standard output. Development knobs: DEEPFALL_PROFILE=1 adds where the frame time goes;
 /// DEEPFALL_DEMO_BODIES=N sets the demo tile's number of bodies (default 110); DEEPFALL_OPEN_VIEW=NAME opens a view
-/// (see <see cref="Dev.OpenViewKnob"/>).
+/// (see <see cref="Dev.OpenViewKnob"/>); DEEPFALL_MOMENT=NAME plays to one moment, saves its picture and exits (see
+/// <see cref="Dev.MomentKnob"/>).
 /// </summary>
 public static class WindowRun
 {
     public static int Run(LaunchOptions o, TextWriter output)
     {
+        string momentError = null;
+        var moment = o.Demo == null ? Dev.MomentKnob.FromEnvironment(out momentError) : null;
+        if (momentError != null) { Console.Error.WriteLine(momentError); return 2; }
         var dataDir = o.DataDir ?? LaunchOptions.DefaultDataDir();
         using var world = new World(new WorldOptions { DataDirectory = dataDir, Seed = o.Seed });
         world.Preferences = new PreferenceStore(new FilePreferenceBackend(dataDir));
@@ -39,7 +43,14 @@ public static class WindowRun
             if (o.Level is int start) PlayerPrefs.SetInt(LevelManager.currentLevel_key, start);
             MainScene.Register(world);
             world.Scenes.LoadNow(MainScene.Name);
-            if (o.Autoplay) Autopilot.Attach().Idle = o.AutoplayIdle;
+            // A moment brings the autopilot itself when it needs one.
+            if (o.Autoplay && moment == null) Autopilot.Attach().Idle = o.AutoplayIdle;
+        }
+        if (moment != null)
+        {
+            int code = moment.Run(host, o.Screenshot, o.Seconds, output, Console.Error);
+            world.NotifyQuit();
+            return code;
         }
 
         var clock = world.Clock;
