@@ -61,8 +61,16 @@ public sealed class MomentKnob
         var name = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(name)) return null;
         var knob = For(name);
-        if (knob == null) error = $"{Variable}: no moment named \"{name}\" (moments: {string.Join(", ", Names)})";
+        if (knob == null) error = $"{Variable}: no moment named \"{name}\"; the moments are:{Environment.NewLine}{Listing()}";
         return knob;
+    }
+
+    /// <summary>One line a moment: its name and what its picture shows.</summary>
+    public static string Listing()
+    {
+        var lines = new System.Text.StringBuilder();
+        foreach (var name in Names) lines.Append("  ").Append(name.PadRight(10)).AppendLine(Create(name).Summary);
+        return lines.ToString().TrimEnd();
     }
 
     /// <summary>Plays to the moment in the host's window and saves the picture. Returns the process's exit code.</summary>
