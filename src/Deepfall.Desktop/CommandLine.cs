@@ -39,8 +39,10 @@ public static class CommandLine
         tries.CustomParser = r => WholeAtLeastOne(r, "--tries");
         seed.CustomParser = r => Whole(r, "--seed");
         seconds.CustomParser = r => PositiveSeconds(r);
-        dataDir.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string d && !TryUseDataDir(d, out var why)) r.AddError($"--data-dir cannot be used: {why}"); });
+        // The folder is made and written to here, so that a path that can never hold the saves is refused before the game starts.
+        dataDir.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string d && Startup.DataFolder.Problem(d) is string why) r.AddError($"--data-dir cannot be used: {why}"); });
         screenshot.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string f && ScreenshotProblem(f) is string why) r.AddError($"--screenshot cannot be written: {why}"); });
+        demo.Validators.Add(r => { if (r.GetValueOrDefault<string>() is { Length: > 0 } t && !TryParseTheme(t, out _)) r.AddError($"--demo takes a theme: {string.Join(", ", ThemeNames())} (got \"{t}\")"); });
         window.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string w && !TryParseWindow(w, out _, out _)) r.AddError($"--window must be WxH with sizes from 90 to 8192, for example 450x800 (got \"{w}\")"); });
 
         var root = new RootCommand("Deepfall: steer the hole, swallow the tile, beat the clock.")
@@ -79,6 +81,7 @@ public static class CommandLine
                 Scene = pr.GetValue(scene),
                 Tries = pr.GetValue(tries),
                 SceneAsSecond = pr.GetValue(second),
+                SeedGiven = pr.GetResult(seed) is { Implicit: false },
             };
             return run(o);
         });
@@ -108,24 +111,6 @@ public static class CommandLine
         return null;
     }
 
-    // The folder is made here so that a path that can never hold the saves is refused before the game starts.
-    private static bool TryUseDataDir(string path, out string why)
-    {
-        why = null;
-        if (string.IsNullOrWhiteSpace(path)) { why = "the path is empty"; return false; }
-        if (File.Exists(path)) { why = $"\"{path}\" is a file, not a folder"; return false; }
-        try
-        {
-            Directory.CreateDirectory(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            why = $"\"{path}\" could not be made ({e.Message})";
-            return false;
-        }
-    }
-
     // Checked before the game starts: a picture that cannot be saved would otherwise be lost at exit, after the run.
     private static string ScreenshotProblem(string path)
     {
@@ -138,6 +123,25 @@ public static class CommandLine
         return null;
     }
 
+    /// <summary>The ten themes by name, any case; "None" and numbers are no theme.</summary>
+    public static bool TryParseTheme(string text, out SceneTheme theme)
+    {
+        foreach (var name in ThemeNames())
+        {
+            if (!string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) continue;
+            theme = Enum.Parse<SceneTheme>(name);
+            return true;
+        }
+        theme = SceneTheme.None;
+        return false;
+    }
+
+    private static IEnumerable<string> ThemeNames()
+    {
+        foreach (var t in Enum.GetValues<SceneTheme>())
+            if (t != SceneTheme.None) yield return t.ToString();
+    }
+
     public static bool TryParseWindow(string text, out int width, out int height)
     {
         width = height = 0;
@@ -148,11 +152,40 @@ public static class CommandLine
             && width is >= 90 and <= 8192 && height is >= 90 and <= 8192;
     }
 
+    // An option that needs a value would take the next option as it ("--screenshot --seconds 5" saving to a file named
+    // "--seconds"); a value may start with a dash only where it is a number ("--seed -5").
+    private static string OptionTakenAsValue(RootCommand root, string[] args)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            var option = Find(root, args[i]);
+            if (option == null || option.Arity.MinimumNumberOfValues == 0) continue;
+            if (i + 1 >= args.Length) return null; // the parser says a value is missing
+            var next = args[i + 1];
+            if (next.StartsWith("--", StringComparison.Ordinal) || Find(root, next) != null)
+                return $"{args[i]} needs a value before the next option (got \"{next}\")";
+            i++;
+        }
+        return null;
+    }
+
+    private static Option Find(RootCommand root, string token)
+    {
+        foreach (var o in root.Options)
+            if (o.Name == token || o.Aliases.Contains(token)) return o;
+        return null;
+    }
+
     /// <summary>Parses and runs; parse errors print one line on standard error and give exit code 2.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter error = null)
     {
         error ??= Console.Error;
         var root = Build(run);
+        if (OptionTakenAsValue(root, args) is string taken)
+        {
+            error.WriteLine($"deepfall: {taken} (see --help)");
+            return 2;
+        }
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
