@@ -13,11 +13,11 @@ public static class CommandLine
         var autoplayIdle = new Option<bool>("--autoplay-idle") { Description = "With --autoplay: keep off the stick once play starts, so every attempt runs out of time (game over, revive, restart)" };
         var levels = new Option<int?>("--levels") { Description = "Stop after this many major levels" };
         var seconds = new Option<float?>("--seconds") { Description = "Stop after this many seconds of game time" };
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saved progress (default ~/.local/share/Deepfall)" };
-        var seed = new Option<int>("--seed") { Description = "Seed for random numbers", DefaultValueFactory = _ => 12345 };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saved progress (default $XDG_DATA_HOME/Deepfall, else ~/.local/share/Deepfall)", HelpName = "dir" };
+        var seed = new Option<int>("--seed") { Description = "Seed for random numbers; given, it also draws the level group of a fresh data folder", DefaultValueFactory = _ => 12345 };
         var level = new Option<int?>("--level") { Description = "Start at this major level" };
-        var window = new Option<string>("--window") { Description = "Window size WxH (default 450x800)" };
-        var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the window to FILE (after --seconds, or at exit)" };
+        var window = new Option<string>("--window") { Description = "Window size WxH (default 450x800)", HelpName = "WxH" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the window to FILE (after --seconds, or at exit)", HelpName = "file" };
         var quality = new Option<string>("--quality") { Description = "Device quality tier: worst, low, medium or high" };
         quality.AcceptOnlyFromAmong("worst", "low", "medium", "high");
         var group = new Option<string>("--group") { Description = "Level group: a or b" };
@@ -26,11 +26,11 @@ public static class CommandLine
         ads.AcceptOnlyFromAmong("watch", "skip", "none");
         var native = new Option<string>("--native") { Description = "Native layer: desktop or none", DefaultValueFactory = _ => "desktop" };
         native.AcceptOnlyFromAmong("desktop", "none");
-        var mute = new Option<bool>("--mute") { Description = "Start with sound off" };
+        var mute = new Option<bool>("--mute") { Description = "Start with sound off (the settings show music and sound off)" };
         var scene = new Option<int?>("--scene") { Description = "With --headless: play only this sub-level scene id (of LevelSceneData) with the autopilot, one fresh game per try, and report each try (a development aid; --group picks the scene folder, default a)" };
         var tries = new Option<int?>("--tries") { Description = "With --scene: how many tries, seeded --seed, --seed + 1, ... (default 10)" };
         var second = new Option<bool>("--second") { Description = "With --scene: play the scene as the second sub-level, after the autopilot has cleared it once as the first" };
-        var demo = new Option<string>("--demo") { Description = "Show the renderer's demo tile instead of the game (optional theme name, default Desert); T cycles themes", Arity = ArgumentArity.ZeroOrOne };
+        var demo = new Option<string>("--demo") { Description = $"Show the renderer's demo tile instead of the game (optional theme: {string.Join(", ", ThemeNames())}; default Desert); T cycles themes", HelpName = "theme", Arity = ArgumentArity.ZeroOrOne };
 
         // Numbers parse here rather than in validators: a validator that reads an unparsable value throws.
         levels.CustomParser = r => WholeAtLeastOne(r, "--levels");

@@ -72,6 +72,7 @@ public sealed class StartupFaultTests
     [InlineData("Items/Town/Bin.object.json", "Items/Town/Bin")]
     [InlineData("Tiles/Town/Street.object.json", "Tiles/Town/Street")]
     [InlineData("Audio/swallow.wav", "Audio/swallow")]
+    [InlineData("Data/HoleMask.asset.json", "Data/HoleMask")]
     public void Missing_content_that_play_can_do_without_is_reported_and_play_goes_on(string file, string named)
     {
         var program = ProgramProcess.CopyWithout(file);
