@@ -7,8 +7,6 @@ namespace Deepfall.Desktop.Startup;
 /// </summary>
 public static class DataFolder
 {
-    public const string ProbeName = ".deepfall-write-test";
-
     /// <summary>The default folder, or null with the reason there is none (HOME unset, relative or missing).</summary>
     public static string Default(out string problem)
     {
@@ -42,7 +40,8 @@ public static class DataFolder
         {
             return $"\"{path}\" could not be made ({e.Message})";
         }
-        var probe = Path.Combine(path, ProbeName);
+        // Named for this process: two runs started at once on one folder must not trip over each other's test file.
+        var probe = Path.Combine(path, $".deepfall-write-test-{Environment.ProcessId}");
         try
         {
             File.WriteAllBytes(probe, new byte[] { 1 });
