@@ -3,8 +3,9 @@ using Deepfall.Engine;
 namespace Deepfall.Desktop.Startup;
 
 /// <summary>
-/// The content files the game cannot run without: the main scene, the HUD, the skin table and the level tables, and
-/// for a window the scene shaders. Each is looked for before the game starts, so that a broken installation says which
+/// The content files the game cannot run without: the main scene, the HUD, the screens the flow of play cannot pass
+/// without (game over, level finish, reward box, and the screen cut into the next game), the skin table and the level
+/// tables, and for a window the scene shaders. Each is looked for before the game starts, so that a broken installation says which
 /// file it lacks in one line instead of crashing or waiting for ever at a screen where play never starts. Everything
 /// else (an item, a tile, a sound, a light table) is reported when it is missed and play goes on without it.
 /// </summary>
@@ -15,6 +16,10 @@ public static class EssentialContent
     {
         MainScene.TemplatePath + TemplateLoader.Extension,
         "UI/" + UI.UIInfo.GameMenuUI.path + TemplateLoader.Extension,
+        "UI/" + UI.UIInfo.GameOverUI.path + TemplateLoader.Extension,
+        "UI/" + UI.UIInfo.NextLevelMenuUI.path + TemplateLoader.Extension,
+        "UI/" + UI.UIInfo.RewardMenuUI.path + TemplateLoader.Extension,
+        MainScene.CutOverlayPath + TemplateLoader.Extension,
         SkinSetting.ResourcePath + ".asset.json", // a data asset
         DataReader.Folder + DataManager.LevelDataAFile + ".csv",
         DataReader.Folder + DataManager.LevelDataBFile + ".csv",

@@ -49,6 +49,9 @@ public sealed class StartupFaultTests
         { "Shaders/scene.fs", true },
         { "Scenes/Main.object.json", false },
         { "UI/GameMenuUI.object.json", false },
+        { "UI/GameOverUI.object.json", false },      // a failed attempt would wait for ever
+        { "UI/NextLevelMenuUI.object.json", false }, // so would a finished level
+        { "UI/UIEffectManager.object.json", false }, // and the cut into the next game
         { "Data/Skin.asset.json", false },
         { "Data/LevelData_A.csv", false },
         { "Data/LevelSceneData.csv", false },
