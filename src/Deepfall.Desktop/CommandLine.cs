@@ -153,7 +153,8 @@ public static class CommandLine
     }
 
     // An option that needs a value would take the next option as it ("--screenshot --seconds 5" saving to a file named
-    // "--seconds"); a value may start with a dash only where it is a number ("--seed -5").
+    // "--seconds"); a value that starts with "--" or is one of our options is refused, a single dash stays a value
+    // ("--seed -5").
     private static string OptionTakenAsValue(RootCommand root, string[] args)
     {
         for (int i = 0; i < args.Length; i++)
