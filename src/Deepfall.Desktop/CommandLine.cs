@@ -13,11 +13,11 @@ public static class CommandLine
         var autoplayIdle = new Option<bool>("--autoplay-idle") { Description = "With --autoplay: keep off the stick once play starts, so every attempt runs out of time (game over, revive, restart)" };
         var levels = new Option<int?>("--levels") { Description = "Stop after this many major levels" };
         var seconds = new Option<float?>("--seconds") { Description = "Stop after this many seconds of game time" };
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saved progress (default ~/.local/share/Deepfall)" };
-        var seed = new Option<int>("--seed") { Description = "Seed for random numbers", DefaultValueFactory = _ => 12345 };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saved progress (default $XDG_DATA_HOME/Deepfall, else ~/.local/share/Deepfall)", HelpName = "dir" };
+        var seed = new Option<int>("--seed") { Description = "Seed for random numbers; given, it also draws the level group of a fresh data folder", DefaultValueFactory = _ => 12345 };
         var level = new Option<int?>("--level") { Description = "Start at this major level" };
-        var window = new Option<string>("--window") { Description = "Window size WxH (default 450x800)" };
-        var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the window to FILE (after --seconds, or at exit)" };
+        var window = new Option<string>("--window") { Description = "Window size WxH (default 450x800)", HelpName = "WxH" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the window to FILE (after --seconds, or at exit)", HelpName = "file" };
         var quality = new Option<string>("--quality") { Description = "Device quality tier: worst, low, medium or high" };
         quality.AcceptOnlyFromAmong("worst", "low", "medium", "high");
         var group = new Option<string>("--group") { Description = "Level group: a or b" };
@@ -26,11 +26,11 @@ public static class CommandLine
         ads.AcceptOnlyFromAmong("watch", "skip", "none");
         var native = new Option<string>("--native") { Description = "Native layer: desktop or none", DefaultValueFactory = _ => "desktop" };
         native.AcceptOnlyFromAmong("desktop", "none");
-        var mute = new Option<bool>("--mute") { Description = "Start with sound off" };
+        var mute = new Option<bool>("--mute") { Description = "Start with sound off (the settings show music and sound off)" };
         var scene = new Option<int?>("--scene") { Description = "With --headless: play only this sub-level scene id (of LevelSceneData) with the autopilot, one fresh game per try, and report each try (a development aid; --group picks the scene folder, default a)" };
         var tries = new Option<int?>("--tries") { Description = "With --scene: how many tries, seeded --seed, --seed + 1, ... (default 10)" };
         var second = new Option<bool>("--second") { Description = "With --scene: play the scene as the second sub-level, after the autopilot has cleared it once as the first" };
-        var demo = new Option<string>("--demo") { Description = "Show the renderer's demo tile instead of the game (optional theme name, default Desert); T cycles themes", Arity = ArgumentArity.ZeroOrOne };
+        var demo = new Option<string>("--demo") { Description = $"Show the renderer's demo tile instead of the game (optional theme: {string.Join(", ", ThemeNames())}; default Desert); T cycles themes", HelpName = "theme", Arity = ArgumentArity.ZeroOrOne };
 
         // Numbers parse here rather than in validators: a validator that reads an unparsable value throws.
         levels.CustomParser = r => WholeAtLeastOne(r, "--levels");
@@ -39,8 +39,10 @@ public static class CommandLine
         tries.CustomParser = r => WholeAtLeastOne(r, "--tries");
         seed.CustomParser = r => Whole(r, "--seed");
         seconds.CustomParser = r => PositiveSeconds(r);
-        dataDir.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string d && !TryUseDataDir(d, out var why)) r.AddError($"--data-dir cannot be used: {why}"); });
+        // The folder is made and written to here, so that a path that can never hold the saves is refused before the game starts.
+        dataDir.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string d && Startup.DataFolder.Problem(d) is string why) r.AddError($"--data-dir cannot be used: {why}"); });
         screenshot.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string f && ScreenshotProblem(f) is string why) r.AddError($"--screenshot cannot be written: {why}"); });
+        demo.Validators.Add(r => { if (r.GetValueOrDefault<string>() is { Length: > 0 } t && !TryParseTheme(t, out _)) r.AddError($"--demo takes a theme: {string.Join(", ", ThemeNames())} (got \"{t}\")"); });
         window.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string w && !TryParseWindow(w, out _, out _)) r.AddError($"--window must be WxH with sizes from 90 to 8192, for example 450x800 (got \"{w}\")"); });
 
         var root = new RootCommand("Deepfall: steer the hole, swallow the tile, beat the clock.")
@@ -79,6 +81,7 @@ public static class CommandLine
                 Scene = pr.GetValue(scene),
                 Tries = pr.GetValue(tries),
                 SceneAsSecond = pr.GetValue(second),
+                SeedGiven = pr.GetResult(seed) is { Implicit: false },
             };
             return run(o);
         });
@@ -108,24 +111,6 @@ public static class CommandLine
         return null;
     }
 
-    // The folder is made here so that a path that can never hold the saves is refused before the game starts.
-    private static bool TryUseDataDir(string path, out string why)
-    {
-        why = null;
-        if (string.IsNullOrWhiteSpace(path)) { why = "the path is empty"; return false; }
-        if (File.Exists(path)) { why = $"\"{path}\" is a file, not a folder"; return false; }
-        try
-        {
-            Directory.CreateDirectory(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            why = $"\"{path}\" could not be made ({e.Message})";
-            return false;
-        }
-    }
-
     // Checked before the game starts: a picture that cannot be saved would otherwise be lost at exit, after the run.
     private static string ScreenshotProblem(string path)
     {
@@ -138,6 +123,25 @@ public static class CommandLine
         return null;
     }
 
+    /// <summary>The ten themes by name, any case; "None" and numbers are no theme.</summary>
+    public static bool TryParseTheme(string text, out SceneTheme theme)
+    {
+        foreach (var name in ThemeNames())
+        {
+            if (!string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) continue;
+            theme = Enum.Parse<SceneTheme>(name);
+            return true;
+        }
+        theme = SceneTheme.None;
+        return false;
+    }
+
+    private static IEnumerable<string> ThemeNames()
+    {
+        foreach (var t in Enum.GetValues<SceneTheme>())
+            if (t != SceneTheme.None) yield return t.ToString();
+    }
+
     public static bool TryParseWindow(string text, out int width, out int height)
     {
         width = height = 0;
@@ -148,11 +152,41 @@ public static class CommandLine
             && width is >= 90 and <= 8192 && height is >= 90 and <= 8192;
     }
 
+    // An option that needs a value would take the next option as it ("--screenshot --seconds 5" saving to a file named
+    // "--seconds"); a value that starts with "--" or is one of our options is refused, a single dash stays a value
+    // ("--seed -5").
+    private static string OptionTakenAsValue(RootCommand root, string[] args)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            var option = Find(root, args[i]);
+            if (option == null || option.Arity.MinimumNumberOfValues == 0) continue;
+            if (i + 1 >= args.Length) return null; // the parser says a value is missing
+            var next = args[i + 1];
+            if (next.StartsWith("--", StringComparison.Ordinal) || Find(root, next) != null)
+                return $"{args[i]} needs a value before the next option (got \"{next}\")";
+            i++;
+        }
+        return null;
+    }
+
+    private static Option Find(RootCommand root, string token)
+    {
+        foreach (var o in root.Options)
+            if (o.Name == token || o.Aliases.Contains(token)) return o;
+        return null;
+    }
+
     /// <summary>Parses and runs; parse errors print one line on standard error and give exit code 2.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter error = null)
     {
         error ??= Console.Error;
         var root = Build(run);
+        if (OptionTakenAsValue(root, args) is string taken)
+        {
+            error.WriteLine($"deepfall: {taken} (see --help)");
+            return 2;
+        }
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {

@@ -33,11 +33,10 @@ public sealed record LaunchOptions
     /// <summary>--second: --scene plays the scene as the second sub-level, reached by clearing it once as the first.</summary>
     public bool SceneAsSecond { get; init; }
 
-    /// <summary>The default data folder: $XDG_DATA_HOME/Deepfall, else ~/.local/share/Deepfall.</summary>
+    /// <summary>--seed was given (not the default): the level group of a fresh data folder is then drawn from it.</summary>
+    public bool SeedGiven { get; init; }
+
+    /// <summary>The default data folder: $XDG_DATA_HOME/Deepfall, else ~/.local/share/Deepfall (see <see cref="Startup.DataFolder"/>).</summary>
     public static string DefaultDataDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "Deepfall");
-    }
+        => Startup.DataFolder.Default(out var why) ?? throw new InvalidOperationException($"there is no folder for saved progress ({why})");
 }

@@ -8,13 +8,26 @@ public interface IAudioDevice
     void Close();
 }
 
-/// <summary>raylib's audio device.</summary>
+/// <summary>
+/// raylib's audio device, probed quietly: without a sound card raylib and the system's sound library would each print
+/// their own failures; the game says it once itself (<see cref="AudioBackends.NoDeviceWarning"/>).
+/// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
     public bool Open()
     {
-        Raylib_cs.Raylib.InitAudioDevice();
-        return Raylib_cs.Raylib.IsAudioDeviceReady();
+        bool silenced = AlsaErrorSilencer.Silence();
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
+        try
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+            return Raylib_cs.Raylib.IsAudioDeviceReady();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(Window.DesktopHost.RaylibLogLevel);
+            if (silenced) AlsaErrorSilencer.Restore();
+        }
     }
 
     public void Close()

@@ -28,6 +28,7 @@ public sealed class DesktopNativeLayer : INativeLayer
     {
         _world = world;
         _settings = settings;
+        drawGroup ??= settings.GroupSeed is int seed ? LevelGroupStore.SeededDraw(seed) : null;
         _groupStore = new LevelGroupStore(settings.DataDir, drawGroup);
         Analytics = new AnalyticsLog(settings.DataDir, utcNow);
         Adverts = new SimulatedAdverts(settings.Ads, (method, arg) => _world.Native.PostCallback(BridgeObject, method, arg));

@@ -9,6 +9,9 @@ public sealed record DesktopNativeSettings
     /// <summary>The level group forced by --group (0 = a, 1 = b); null draws it once per installation.</summary>
     public int? Group { get; init; }
 
+    /// <summary>The seed the group of a fresh data folder is drawn from (--seed); null draws it at random.</summary>
+    public int? GroupSeed { get; init; }
+
     public AdsChoice Ads { get; init; } = AdsChoice.Watch;
 
     /// <summary>Where analytics and the layer's own file live; null keeps nothing on disk.</summary>
@@ -24,6 +27,7 @@ public sealed record DesktopNativeSettings
             _ => 300,
         },
         Group = o.Group switch { "a" => 0, "b" => 1, _ => null },
+        GroupSeed = o.SeedGiven ? o.Seed : null,
         Ads = o.Ads,
         DataDir = dataDir,
     };

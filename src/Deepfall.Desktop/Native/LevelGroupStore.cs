@@ -22,6 +22,12 @@ public sealed class LevelGroupStore
         _draw = draw ?? (() => Random.Shared.Next(2));
     }
 
+    /// <summary>
+    /// A draw that follows a seed (--seed): runs seeded alike play the same tiles from a fresh data folder. A fixed mix
+    /// of the seed's bits, so neighbouring seeds fall in both groups.
+    /// </summary>
+    public static Func<int> SeededDraw(int seed) => () => (int)(((uint)seed * 2654435761u) >> 31);
+
     /// <summary>The kept group, drawing and keeping one the first time.</summary>
     public int GetOrDraw()
     {

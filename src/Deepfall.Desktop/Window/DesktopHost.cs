@@ -25,6 +25,9 @@ public sealed class DesktopHost : IDisposable
         (KeyboardKey.Enter, Key.Enter), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3),
     };
 
+    /// <summary>What raylib itself may print while the game runs: its warnings and errors, not its chatter.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly TextureCache _textures = new();
     private readonly Text.GameFont _font;
@@ -64,7 +67,7 @@ public sealed class DesktopHost : IDisposable
         World = world;
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(flags);
         // A window opened right after another closed is now and then refused by the X server; try again shortly.
         for (int attempt = 0; ; attempt++)
@@ -87,6 +90,7 @@ public sealed class DesktopHost : IDisposable
         _audio = backend;
         _audioDevice = opened;
         AudioSystem.Current.Backend = backend;
+        AudioSystem.Current.CanBeHeard = opened != null;
         UpdateViewport();
         _lastFrameStart = _clock.Elapsed.TotalSeconds;
     }

@@ -34,7 +34,7 @@ public static class WindowRun
         }
         if (o.Demo != null)
         {
-            var theme = Enum.TryParse<SceneTheme>(o.Demo, ignoreCase: true, out var t) ? t : SceneTheme.Desert;
+            var theme = CommandLine.TryParseTheme(o.Demo, out var t) ? t : SceneTheme.Desert;
             Dev.DemoTile.Build(world, theme, int.TryParse(Environment.GetEnvironmentVariable("DEEPFALL_DEMO_BODIES"), out var nb) ? nb : 110);
         }
         else

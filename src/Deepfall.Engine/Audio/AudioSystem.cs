@@ -34,6 +34,12 @@ public sealed class AudioSystem : WorldSystem
         }
     }
 
+    /// <summary>
+    /// False when the host plays through no sound device (started muted, or no sound card): whatever the switches say,
+    /// nothing is heard, and the settings view shows music and sound off. True unless the host says otherwise.
+    /// </summary>
+    public bool CanBeHeard { get; set; } = true;
+
     public float MasterVolume
     {
         get => _backend.MasterVolume;

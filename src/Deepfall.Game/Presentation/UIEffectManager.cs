@@ -26,10 +26,24 @@ public class UIEffectManager : SingletonBehaviour<UIEffectManager>, IScreenCutSt
     private readonly List<Graphic> _overlayGraphics = new(4);
 
     /// <summary>The theme colours, loaded from "Data/CutToData" on first use.</summary>
-    public CutToBaseColor CutToDataDic => _cutToDataDic ??= Resources.Load<CutToBaseColor>("Data/CutToData");
+    public CutToBaseColor CutToDataDic => _cutToDataDic ??= LoadOrWarn<CutToBaseColor>("Data/CutToData", ref _cutToDataMissed);
 
     /// <summary>The hole masks of every skin, loaded from "Data/HoleMask" on first use.</summary>
-    public HoleMaskFilter HoleMaskFilters => _holeMaskFilters ??= Resources.Load<HoleMaskFilter>("Data/HoleMask");
+    public HoleMaskFilter HoleMaskFilters => _holeMaskFilters ??= LoadOrWarn<HoleMaskFilter>("Data/HoleMask", ref _holeMaskMissed);
+
+    private bool _cutToDataMissed, _holeMaskMissed;
+
+    // The cut plays on without its data (default colour, no shaped window), but a missing file is said once.
+    private static T LoadOrWarn<T>(string path, ref bool missed) where T : DataAsset
+    {
+        var asset = Resources.Load<T>(path);
+        if (asset == null && !missed)
+        {
+            missed = true;
+            Log.Warning($"data asset \"{path}\" not found; the screen cut plays without it");
+        }
+        return asset;
+    }
 
     /// <summary>The mask the overlay's window draws: the current skin's, taken at each cut.</summary>
     public HoleMaskData CurMaskData => _curMaskData;

@@ -158,14 +158,24 @@ public partial class UIManager : SingletonBehaviour<UIManager>
         }, parm);
     }
 
-    /// <summary>Loads "UI/" + path and shows it; a missing template, or one that is not a scene object, is dropped silently.</summary>
+    /// <summary>
+    /// Loads "UI/" + path and shows it; a missing template, or one that is not a scene object, is dropped (said once per
+    /// view, so a control that opens nothing is not a mystery).
+    /// </summary>
     public void LoadUI(UIData pathData, OnOpenUIDelegate delOpen = null, object parm = null)
     {
         if (pathData == null) return;
         var template = Resources.Load<GameObject>("UI/" + pathData.path);
-        if (template == null) return;
+        if (template == null)
+        {
+            if ((_missingViews ??= new HashSet<string>()).Add(pathData.path))
+                Log.Warning($"view template \"UI/{pathData.path}\" not found; the view is not shown");
+            return;
+        }
         ShowStep(pathData, template, delOpen, parm);
     }
+
+    private HashSet<string> _missingViews;
 
     private void ShowStep(UIData pathData, GameObject obj, OnOpenUIDelegate delOpen, object parm)
     {

@@ -34,9 +34,16 @@ public class BadCommandLineTests
         { "--data-dir {file}", "is a file, not a folder" },
         { "--data-dir {file}/saves", "--data-dir cannot be used: " },
         { "--data-dir /proc/deepfall", "could not be made" },
+        { "--data-dir /proc", "\"/proc\" cannot be written to" }, // a folder that exists but keeps nothing, even for root
+        { "--data-dir --mute", "--data-dir needs a value before the next option (got \"--mute\")" },
         { "--screenshot /tmp", "is a folder" },
         { "--screenshot /no/such/folder/shot.png", "the folder \"/no/such/folder\" does not exist" },
         { "--screenshot", "--screenshot" },
+        { "--screenshot --seconds 2", "--screenshot needs a value before the next option (got \"--seconds\")" },
+        { "--headless --screenshot -h", "--screenshot needs a value before the next option (got \"-h\")" },
+        { "--demo Moon", "--demo takes a theme: Factory, Desert, Zoo, Port, Tribe, Warehouse, Town, Station, Village, Beach (got \"Moon\")" },
+        { "--demo None", "--demo takes a theme: " },
+        { "--demo 3", "--demo takes a theme: " },
         { "--autoplay-idle", "--autoplay-idle needs --autoplay" },
         { "--headless --autoplay-idle --levels 2", "--autoplay-idle needs --autoplay" },
     };

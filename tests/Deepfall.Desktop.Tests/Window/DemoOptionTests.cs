@@ -6,6 +6,7 @@ public sealed class DemoOptionTests
     [InlineData(new[] { "--headless" }, null)]          // the game
     [InlineData(new[] { "--demo" }, "")]                // the demo tile in its default theme
     [InlineData(new[] { "--demo", "Port" }, "Port")]
+    [InlineData(new[] { "--demo", "beach" }, "beach")]  // any case
     [InlineData(new[] { "--demo", "--mute" }, "")]      // a following option is not taken for a theme
     public void DemoIsOffUnlessAsked(string[] args, string expected)
     {

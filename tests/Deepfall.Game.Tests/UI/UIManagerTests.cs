@@ -180,6 +180,8 @@ public class UIManagerTests
         w.Manager.ShowUIWithEnter(new UIData("Nowhere", TYPE_BASE, true), (_, _) => opened++, null);
         w.Manager.ShowUI(new UIData("Nowhere", TYPE_BASE, true), (_, _) => opened++, null);
         Assert.Equal(1, opened);
+        // A missing template opens nothing, but says so, once per view.
+        Assert.Equal(1, w.T.LogCount(LogLevel.Warning, "view template \"UI/Nowhere\" not found; the view is not shown"));
 
         bool finished = false;
         w.Manager.CloseUI(new UIData("Nowhere", TYPE_BASE, true), () => finished = true);

@@ -1,4 +1,5 @@
 using Deepfall.Engine;
+using Deepfall.Engine.Audio;
 using Deepfall.Engine.UI;
 
 namespace UI;
@@ -18,16 +19,21 @@ public class SettingMenuUI : AnimPanelMenuUI
         base.OnEnter(parm, enterFinish);
         var game = GameController.Instance;
         if (game == null) return;
-        Show(MusicToggleObject, MusinOnToggle, game.MusicOn);
-        Show(SoundToggleObject, SoundOnToggle, game.SoundOn);
-        Show(VibrateToggleObject, VibrateOnToggle, game.VibrateOn);
+        // The view shows what the player hears: with no sound device (started muted, or no sound card) music and sound
+        // show off and cannot be switched on; the stored switches are kept for a run that has sound.
+        bool heard = AudioSystem.Current.CanBeHeard;
+        Show(MusicToggleObject, MusinOnToggle, game.MusicOn && heard, heard);
+        Show(SoundToggleObject, SoundOnToggle, game.SoundOn && heard, heard);
+        Show(VibrateToggleObject, VibrateOnToggle, game.VibrateOn, true);
     }
 
     // Showing the stored switches is not the player's change: no click, no music restart.
-    private static void Show(ToggleObject look, Toggle toggle, bool on)
+    private static void Show(ToggleObject look, Toggle toggle, bool on, bool interactable)
     {
         if (look != null) look.isOn = on;
-        if (toggle != null) toggle.SetIsOnWithoutNotify(on);
+        if (toggle == null) return;
+        toggle.SetIsOnWithoutNotify(on);
+        toggle.Interactable = interactable;
     }
 
     public void OnMusicToggleValueChange(bool isOn)

@@ -68,6 +68,29 @@ public class SmallMenuTests
     }
 
     [Fact]
+    public void With_nothing_to_hear_settings_show_music_and_sound_off_and_keep_the_stored_switches()
+    {
+        using var w = new ViewWorld();
+        w.Game.MusicOn = true;
+        w.Game.SoundOn = true;
+        w.Game.VibrateOn = true;
+        Deepfall.Engine.Audio.AudioSystem.Current.CanBeHeard = false; // started muted, or no sound card
+        var settings = w.Open<SettingMenuUI>(UIInfo.SettingMenuUI);
+        w.LetPanelAppear();
+        Assert.False(settings.MusinOnToggle.IsOn);
+        Assert.False(settings.SoundOnToggle.IsOn);
+        Assert.True(settings.VibrateOnToggle.IsOn); // vibration does not depend on the sound card
+
+        // A switch that could not be heard is not offered; the stored choice waits for a run with sound.
+        w.Tap(settings.MusinOnToggle);
+        w.Tap(settings.SoundOnToggle);
+        Assert.False(settings.MusinOnToggle.IsOn);
+        Assert.Equal(1, UserLocalData.MusicOn);
+        Assert.Equal(1, UserLocalData.SoundOn);
+        Assert.False(w.Logged(LogLevel.Info, "on value change call"));
+    }
+
+    [Fact]
     public void Switches_store_their_setting_and_vibration_on_gives_one_light_vibration()
     {
         using var w = new ViewWorld();
