@@ -14,7 +14,8 @@ public static class ContentGenerator
 {
     public sealed record Result(GeneratedFiles Files, List<string> Summary, List<string> Problems);
 
-    public static Result Generate()
+    /// <summary>Generates everything; <paramref name="contentFolder"/> supplies the hand-made level tables the scenes of the first levels are checked against.</summary>
+    public static Result Generate(string contentFolder)
     {
         var files = new GeneratedFiles();
         files.Own("Items", ".object.json", ".mesh.json", ".mat.json", ".clip.json", ".animator.json");
@@ -55,7 +56,7 @@ public static class ContentGenerator
         foreach (var tile in TileCatalogue.Build()) TileWriter.Write(tile, files);
 
         // Scenes are composed side by side; each depends on its own plan only, so the output is the same every run.
-        var plans = ScenePlans.Build();
+        var plans = FirstLevels.Apply(ScenePlans.Build(), FirstLevels.Rules(contentFolder));
         var composed = new (SceneLayout Layout, List<string> Problems)[plans.Count];
         Parallel.For(0, plans.Count, i => composed[i] = ComposeChecked(plans[i], catalogues[plans[i].Theme]));
         for (int i = 0; i < plans.Count; i++)
@@ -73,17 +74,30 @@ public static class ContentGenerator
 
     /// <summary>
     /// Composes a scene; when the result falls short, tries again with the next seeds of a fixed series and keeps the
-    /// first that passes (or the one with the fewest shortfalls), so the outcome stays the same run after run.
+    /// first that passes (or the one with the fewest shortfalls), so the outcome stays the same run after run. A scene of
+    /// the first levels is composed as any other first and keeps that layout when it already keeps its start rule; only
+    /// otherwise is it composed again with its danger objects placed clear of the start.
     /// </summary>
     public static (SceneLayout Layout, List<string> Problems) ComposeChecked(ScenePlan plan, IReadOnlyList<ItemSpec> catalogue)
     {
-        const int Attempts = 24;
+        var free = Series(plan, catalogue, keepStartClear: false, Attempts);
+        if (free.Problems.Count == 0 || plan.Start.IsNone) return free;
+        var kept = Series(plan, catalogue, keepStartClear: true, StartRuleAttempts);
+        return kept.Problems.Count <= free.Problems.Count ? kept : free;
+    }
+
+    private const int Attempts = 24;
+    // Danger objects clear of the start and its lane have little room on a tile; more seeds find a layout that has it.
+    private const int StartRuleAttempts = 96;
+
+    private static (SceneLayout Layout, List<string> Problems) Series(ScenePlan plan, IReadOnlyList<ItemSpec> catalogue, bool keepStartClear, int attempts)
+    {
         SceneLayout best = null;
         List<string> bestProblems = null;
-        for (int k = 0; k < Attempts; k++)
+        for (int k = 0; k < attempts; k++)
         {
             var attempt = plan with { Seed = plan.Seed + 104729 * k };
-            var layout = SceneComposer.Compose(attempt, catalogue);
+            var layout = SceneComposer.Compose(attempt, catalogue, keepStartClear);
             var found = GrowthCheck.Check(layout);
             if (best == null || found.Count < bestProblems.Count) { best = layout; bestProblems = found; }
             if (found.Count == 0) break;

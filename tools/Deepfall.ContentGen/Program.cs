@@ -23,7 +23,7 @@ for (int i = 0; i < args.Length; i++)
 content ??= FindContentFolder();
 if (content == null) { Console.Error.WriteLine("content folder not found: give --content DIR"); return 64; }
 
-var result = ContentGenerator.Generate();
+var result = ContentGenerator.Generate(content);
 if (!quiet) foreach (var line in result.Summary) Console.WriteLine(line);
 foreach (var p in result.Problems) Console.Error.WriteLine("short: " + p);
 

@@ -42,6 +42,8 @@ public sealed class ParticleSystem : Behaviour, IRegistryMember
     public Curve SizeOverLifetime;
     /// <summary>Multiplies the start colour over the normalised age 0..1; none keeps it.</summary>
     public Gradient ColorOverLifetime;
+    /// <summary>Multiplies the alpha of every particle, those already out too (from the next step): fades a system as a whole.</summary>
+    public float Opacity = 1f;
 
     public ParticleRenderMode RenderMode = ParticleRenderMode.Billboard;
     public Material Material;
@@ -217,7 +219,9 @@ public sealed class ParticleSystem : Behaviour, IRegistryMember
     {
         float t = p.NormalizedAge;
         p.Size = SizeOverLifetime == null || SizeOverLifetime.Length == 0 ? p.StartSize : p.StartSize * SizeOverLifetime.Evaluate(t);
-        p.Color = ColorOverLifetime == null ? p.StartColor : p.StartColor * ColorOverLifetime.Evaluate(t);
+        var c = ColorOverLifetime == null ? p.StartColor : p.StartColor * ColorOverLifetime.Evaluate(t);
+        if (Opacity < 1f) c.A *= MathF.Max(Opacity, 0f);
+        p.Color = c;
     }
 
     // Emission for the part [a, b) of a cycle.

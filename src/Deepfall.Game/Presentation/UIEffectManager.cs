@@ -10,8 +10,9 @@ using UI;
 /// Runs the screen cut into the next game: a full-screen overlay in the theme's colour, seen through a window shaped like the
 /// current hole skin, whose clip closes and reopens the window. While it runs the view manager's <c>IsCutTo</c> is set, so
 /// views take no input. <c>OnCutToStart</c> is broadcast as the overlay starts (0.2 s after the call for a delayed cut);
-/// the clip's last frame broadcasts <c>OnCutToEnd</c>, which hides the overlay and frees the views. Starts the cut for the
-/// platform bridge too (<see cref="Platform.ScreenCut"/>).
+/// the clip's last frame broadcasts <c>OnCutToEnd</c>, which hides the overlay and frees the views. The views rebuild the
+/// game 0.5 s after <c>OnCutToStart</c>, so the clip keeps the window shut until 0.7 s: the player never sees the old tile
+/// swapped for the new one. Starts the cut for the platform bridge too (<see cref="Platform.ScreenCut"/>).
 /// </summary>
 public class UIEffectManager : SingletonBehaviour<UIEffectManager>, IScreenCutStarter
 {

@@ -169,6 +169,12 @@ public class ParticleSystemTests
         Assert.InRange(p.Color.A, 0.45f, 0.55f);
         Assert.Equal(0f, world.WorldPosition(p).X, 4);                  // stays where it was emitted
         Assert.Equal(3f, local.WorldPosition(local.Particles[0]).X, 4); // moves with its object
+
+        // Opacity fades the particles already out from the next step, on top of their lifetime colour.
+        world.Opacity = 0.5f;
+        t.Frames(1);
+        Assert.InRange(world.Particles[0].Color.A, 0.22f, 0.26f);
+        Assert.InRange(local.Particles[0].Color.A, 0.44f, 0.52f);
     }
 
     [Fact]

@@ -39,13 +39,34 @@ public class ScreenCutTests
         Assert.True(cut.IsCutting);
         Assert.Equal(cut.CutToDataDic.GetCutToData(SceneTheme.Desert).Value.BaseColor, cut.CutToBGImg.Color);
 
-        w.Frames(40); // the clip runs 0.9 s
+        w.Frames(60); // the clip runs 1.3 s
         Assert.False(ui.CanInteraction);
         Assert.Equal(0, ends);
         w.Frames(8);
         Assert.Equal(1, ends);
         Assert.True(ui.CanInteraction);
         Assert.False(cut.IsCutting);
+    }
+
+    [Fact]
+    public void The_window_stays_shut_until_the_game_has_been_rebuilt_behind_it_and_only_then_opens()
+    {
+        using var w = new GameTestWorld(ShippedContent);
+        var cut = StartGame(w);
+        var window = cut.CutToAnimation.Transform.Find("Window");
+        GameController.Instance.GameOver();
+        w.Host.RunSeconds(1f);
+        Assert.NotNull(UIManager.Instance.GetOpenedView<GameOverUI>(UIInfo.GameOverUI));
+        float atRebuild = -1f;
+        Messenger.AddListener(MsgType.OnInitGame, () => atRebuild = window.LocalScale.X);
+
+        cut.CutTo(false); // the game-over view restarts under it
+        Assert.True(w.Host.RunUntil(() => atRebuild >= 0f, 1f), "nothing was rebuilt under the cut");
+        Assert.Equal(0f, atRebuild);
+        w.Frames(5); // the first frames of the new tile are drawn under the shut window too
+        Assert.Equal(0f, window.LocalScale.X);
+        Assert.True(cut.IsCutting);
+        Assert.True(w.Host.RunUntil(() => window.LocalScale.X > 0f, 0.5f), "the window never opened");
     }
 
     [Fact]
@@ -60,10 +81,11 @@ public class ScreenCutTests
         Assert.True(hits.Count == 0 || hits[0].GameObject.Name != "BG");
 
         cut.CutTo(false);
-        w.Frames(20); // the window is opening: the game shows through it, yet every touch meets the overlay
+        w.Frames(45); // the window is opening: the game shows through it, yet every touch meets the overlay
+        Assert.True(cut.CutToAnimation.Transform.Find("Window").LocalScale.X > 0f);
         events.RaycastAll(point, hits);
         Assert.Equal("BG", hits[0].GameObject.Name);
-        w.Frames(40);
+        w.Frames(30);
         events.RaycastAll(point, hits);
         Assert.True(hits.Count == 0 || hits[0].GameObject.Name != "BG");
     }

@@ -5,7 +5,8 @@ namespace Deepfall.ContentGen.Scenes;
 /// <summary>
 /// Checks that a scene plays well: for each growth stage the normal objects that fit the hole then outweigh the next
 /// limit by the margin, every normal object fits the fully grown hole, the largest ones fit only after the last
-/// growth, and every danger object stands on a straight line between clusters. Says what falls short.
+/// growth, every danger object stands on a straight line between clusters, and on the first levels none stands by the
+/// hole's start or in the lane straight ahead of it. Says what falls short.
 /// </summary>
 public static class GrowthCheck
 {
@@ -46,6 +47,8 @@ public static class GrowthCheck
             for (int i = 0; i + 1 < layout.Path.Count; i++)
                 best = MathF.Min(best, TileArea.SegmentDistance(new System.Numerics.Vector2(d.X, d.Z), layout.Path[i], layout.Path[i + 1]));
             if (best > DangerReach) problems.Add($"{name}: danger {d.Item.Name} stands {P(best)} off every path between clusters");
+            var breach = layout.Plan.Start.Breach(d);
+            if (breach != null) problems.Add($"{name}: danger {d.Item.Name} at ({P2(d.X)}, {P2(d.Z)}) {breach} (a first level)");
         }
         ReachCheck.Check(layout, name, problems);
         // Danger objects that would wall objects away move or are left out; most of them must find a place.
@@ -70,4 +73,5 @@ public static class GrowthCheck
     }
 
     private static string P(float v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+    private static string P2(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 }

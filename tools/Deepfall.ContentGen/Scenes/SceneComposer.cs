@@ -19,8 +19,13 @@ public static class SceneComposer
     private const float BigShareCap = 0.11f;
     private const float Stage0Share = 0.2f, Stage1Share = 0.17f, Stage2Share = 0.27f;
 
-    public static SceneLayout Compose(ScenePlan plan, IReadOnlyList<ItemSpec> catalogue)
+    /// <summary>
+    /// Composes the plan's scene; with <paramref name="keepStartClear"/> its danger objects are placed only where they keep
+    /// the plan's start rule (the layout is checked against the rule either way).
+    /// </summary>
+    public static SceneLayout Compose(ScenePlan plan, IReadOnlyList<ItemSpec> catalogue, bool keepStartClear = true)
     {
+        var start = keepStartClear ? plan.Start : StartRule.None;
         var rng = new Rng(plan.Seed);
         var layout = new SceneLayout { Plan = plan };
         var byStage = new List<ItemSpec>[HoleStages.Count];
@@ -82,7 +87,7 @@ public static class SceneComposer
         for (int d = 0; d < plan.Dangers && dangers.Count > 0; d++)
         {
             var item = new PlacedItem { Item = dangers[rng.Below(dangers.Count)], Yaw = rng.Range(0f, 360f) };
-            if (TryPlaceDanger(item, layout.Path, placed, rng)) { placed.Add(item); layout.Danger.Add(item); }
+            if (TryPlaceDanger(item, layout.Path, placed, start, rng)) { placed.Add(item); layout.Danger.Add(item); }
             else layout.Dropped++;
         }
         // Largest first, so they find room; each prefers the clusters whose place on the path matches its size.
@@ -94,14 +99,14 @@ public static class SceneComposer
             else layout.Dropped++;
         }
         layout.Normal.Sort(ByPosition);
-        Repair(layout, placed, rng);
+        Repair(layout, placed, start, rng);
 
         return layout;
     }
 
     // Danger objects that wall a fitting object away, or crowd one so that it cannot be taken alone, move elsewhere on
     // the paths; one that finds no harmless place is left out.
-    private static void Repair(SceneLayout layout, List<PlacedItem> placed, Rng rng)
+    private static void Repair(SceneLayout layout, List<PlacedItem> placed, StartRule start, Rng rng)
     {
         int failures = ReachCheck.Check(layout);
         for (int round = 0; failures > 0 && layout.Danger.Count > 0 && round < 12; round++)
@@ -123,7 +128,7 @@ public static class SceneComposer
             failures = ReachCheck.Check(layout);
             for (int attempt = 0; attempt < 40; attempt++)
             {
-                if (!TryPlaceDanger(moved, layout.Path, placed, rng)) break;
+                if (!TryPlaceDanger(moved, layout.Path, placed, start, rng)) break;
                 layout.Danger.Add(moved);
                 if (ReachCheck.Check(layout) <= failures) { placed.Add(moved); break; }
                 layout.Danger.RemoveAt(layout.Danger.Count - 1);
@@ -200,7 +205,7 @@ public static class SceneComposer
         return false;
     }
 
-    private static bool TryPlaceDanger(PlacedItem item, List<Vector2> path, List<PlacedItem> placed, Rng rng)
+    private static bool TryPlaceDanger(PlacedItem item, List<Vector2> path, List<PlacedItem> placed, StartRule start, Rng rng)
     {
         for (int attempt = 0; attempt < 200; attempt++)
         {
@@ -213,6 +218,8 @@ public static class SceneComposer
             var at = a + dir * rng.Range(0.3f, 0.7f) + normal * rng.Range(-0.02f, 0.02f);
             item.X = at.X;
             item.Z = at.Y;
+            // On the first levels the first seconds are fair: nothing dangerous by the start or straight ahead of it.
+            if (!start.Allows(item)) continue;
             if (Fits(item, placed, DangerGap)) return true;
         }
         return false;
