@@ -50,6 +50,8 @@ public sealed class ViewTextFitTests
         using var world = new World(new WorldOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content") });
         using var host = new DesktopHost(world, 360, 640, mute: true, hidden: true);
         using var font = new Deepfall.Desktop.Text.GameFont();
+        // The views are laid out for the system's sans; raylib's built-in stand-in is a fallback of another width.
+        if (font.Source == "built-in") { _out.WriteLine("skipped: no system font, only raylib's built-in one"); return; }
         Func<int, float, float> advance = font.Advance;
         var layout = new Deepfall.Desktop.Text.TextLayout();
         var overflow = new List<string>();
