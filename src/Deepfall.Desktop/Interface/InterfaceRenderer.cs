@@ -168,14 +168,7 @@ internal sealed class InterfaceRenderer
         entry.BoxH = h;
         entry.Size = size;
         var layout = entry.Layout;
-        layout.SetUnits(t.FontSize);
-        float s = size, min = MathF.Max(1f, t.MinFontSize * size / MathF.Max(1, t.FontSize));
-        while (true)
-        {
-            layout.Layout(t.Value, s, t.RichText, w, h, (int)t.Alignment, t.LineSpacing, _advance);
-            if (!t.BestFit || s <= min || (layout.Height <= h + 0.5f && layout.Width <= w + 0.5f)) break;
-            s = MathF.Max(min, s * 0.9f);
-        }
+        LabelFit.Lay(layout, t, w, h, size, _advance);
         return layout;
     }
 

@@ -27,7 +27,7 @@ internal sealed class AdvertCard
     public static (Rectangle Skip, Rectangle Close) Controls(int width, int height)
     {
         float u = height / 1280f;
-        var skip = new Rectangle(width * 0.5f - 150 * u, height * 0.72f, 300 * u, 96 * u);
+        var skip = new Rectangle(width * 0.5f - 200 * u, height * 0.72f, 400 * u, 96 * u);
         var close = new Rectangle(width - 112 * u, 32 * u, 80 * u, 80 * u);
         return (skip, close);
     }
@@ -63,9 +63,9 @@ internal sealed class AdvertCard
         var (skip, close) = Controls(vp.Width, vp.Height);
         skip.X += vp.X; skip.Y += vp.Y; close.X += vp.X; close.Y += vp.Y;
         Raylib.DrawRectangleRounded(skip, 0.5f, 8, new Color(90, 100, 140, 255));
-        Centred(font, video ? "Skip (no reward)" : "Skip", skip.X + skip.Width * 0.5f, skip.Y + skip.Height * 0.5f - 20 * u, 40 * u, Color.White);
+        CentredIn(font, video ? "Skip (no reward)" : "Skip", skip, 40 * u, 24 * u, Color.White);
         Raylib.DrawCircle((int)(close.X + close.Width / 2), (int)(close.Y + close.Height / 2), close.Width / 2, new Color(90, 100, 140, 255));
-        Centred(font, "X", close.X + close.Width * 0.5f, close.Y + close.Height * 0.5f - 22 * u, 44 * u, Color.White);
+        CentredIn(font, "X", close, 44 * u, 16 * u, Color.White);
     }
 
     // Countdown text without allocating a new string each frame: tenths of a second, cached per value.
@@ -79,6 +79,15 @@ internal sealed class AdvertCard
     }
 
     public static string FormatSeconds(float seconds) => Tenths[Math.Clamp((int)MathF.Ceiling(seconds * 10f - 1e-3f), 0, 100)];
+
+    /// <summary>A line centred in a control, its size brought down until it fits inside the control less a margin each side.</summary>
+    internal static void CentredIn(Text.GameFont font, string text, Rectangle box, float size, float margin, Color color)
+    {
+        float room = box.Width - 2f * margin;
+        var w = Raylib.MeasureTextEx(font.Font, text, size, 0f);
+        if (w.X > room && w.X > 0f) { size *= room / w.X; w = Raylib.MeasureTextEx(font.Font, text, size, 0f); }
+        Raylib.DrawTextEx(font.Font, text, new Vector2(box.X + (box.Width - w.X) * 0.5f, box.Y + (box.Height - w.Y) * 0.5f), size, 0f, color);
+    }
 
     internal static void Centred(Text.GameFont font, string text, float cx, float top, float size, Color color)
     {

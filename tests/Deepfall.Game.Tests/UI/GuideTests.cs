@@ -23,7 +23,7 @@ public class GuideTests
         Assert.Equal(new Vector3(0, 0.001f, -0.693f), play.Transform.Position);
         Assert.Equal(16, play.meshText.FontSize);
         t.Frames(200);
-        Assert.Equal("<color=#FFE066>Drag</color> to move the hole\nand <color=#FFE066>swallow everything</color>!", play.meshText.Text);
+        Assert.Equal("<color=#E8542E>Drag</color> to move the hole\nand <color=#E8542E>swallow everything</color>!", play.meshText.Text);
 
         guide.HideGuide(false);
         Assert.False(play.GameObject.ActiveSelf);

@@ -68,7 +68,7 @@ public static class SceneComposer
         }
 
         // Clusters, then the path a player sweeps them in: from the start, always to the nearest one left.
-        var centres = ClusterCentres(plan.Clusters, rng);
+        var centres = ClusterCentres(plan.Clusters, plan.Guide, rng);
         layout.Path.Add(TileArea.Start);
         var left = new List<Vector2>(centres);
         while (left.Count > 0)
@@ -87,7 +87,7 @@ public static class SceneComposer
         for (int d = 0; d < plan.Dangers && dangers.Count > 0; d++)
         {
             var item = new PlacedItem { Item = dangers[rng.Below(dangers.Count)], Yaw = rng.Range(0f, 360f) };
-            if (TryPlaceDanger(item, layout.Path, placed, start, rng)) { placed.Add(item); layout.Danger.Add(item); }
+            if (TryPlaceDanger(item, layout.Path, placed, start, plan.Guide, rng)) { placed.Add(item); layout.Danger.Add(item); }
             else layout.Dropped++;
         }
         // Largest first, so they find room; each prefers the clusters whose place on the path matches its size.
@@ -95,7 +95,7 @@ public static class SceneComposer
         foreach (var item in chosen)
         {
             int stage = Math.Min(item.FirstFit, 4);
-            if (TryPlace(item, stage, layout.Path, yaw, placed, rng)) { placed.Add(item); layout.Normal.Add(item); }
+            if (TryPlace(item, stage, layout.Path, yaw, placed, plan.Guide, rng)) { placed.Add(item); layout.Normal.Add(item); }
             else layout.Dropped++;
         }
         layout.Normal.Sort(ByPosition);
@@ -128,7 +128,7 @@ public static class SceneComposer
             failures = ReachCheck.Check(layout);
             for (int attempt = 0; attempt < 40; attempt++)
             {
-                if (!TryPlaceDanger(moved, layout.Path, placed, start, rng)) break;
+                if (!TryPlaceDanger(moved, layout.Path, placed, start, layout.Plan.Guide, rng)) break;
                 layout.Danger.Add(moved);
                 if (ReachCheck.Check(layout) <= failures) { placed.Add(moved); break; }
                 layout.Danger.RemoveAt(layout.Danger.Count - 1);
@@ -157,9 +157,12 @@ public static class SceneComposer
         return new PlacedItem { Item = item, Scale = scale };
     }
 
-    private static List<Vector2> ClusterCentres(int count, Rng rng)
+    private static List<Vector2> ClusterCentres(int count, bool guide, Rng rng)
     {
-        var list = new List<Vector2> { new(rng.Range(-0.2f, 0.2f), rng.Range(-0.82f, -0.7f)) };
+        // The first cluster stands near the start, or just behind the guide text where that lies.
+        float x = rng.Range(-0.2f, 0.2f);
+        float z = guide ? rng.Range(TileArea.GuideArea.MaxZ + 0.14f, TileArea.GuideArea.MaxZ + 0.26f) : rng.Range(-0.82f, -0.7f);
+        var list = new List<Vector2> { new(x, z) };
         for (int tries = 0; list.Count < count && tries < 2000; tries++)
         {
             var c = new Vector2(rng.Range(-0.34f, 0.34f), rng.Range(-0.6f, 0.52f));
@@ -171,7 +174,7 @@ public static class SceneComposer
         return list;
     }
 
-    private static bool TryPlace(PlacedItem item, int stage, List<Vector2> path, float[] yaw, List<PlacedItem> placed, Rng rng)
+    private static bool TryPlace(PlacedItem item, int stage, List<Vector2> path, float[] yaw, List<PlacedItem> placed, bool guide, Rng rng)
     {
         int clusters = path.Count - 1;
         // Clusters along the path from near (small items) to far (large ones).
@@ -200,12 +203,12 @@ public static class SceneComposer
             item.Z = at.Y;
             // Vehicles and furniture line up with their cluster; small things stand any way round.
             item.Yaw = stage == 0 ? rng.Range(0f, 360f) : yaw[anywhere ? 0 : k + 1] + rng.Below(2) * 180f + rng.Range(-8f, 8f);
-            if (Fits(item, placed, Gap)) return true;
+            if (Fits(item, placed, Gap, guide)) return true;
         }
         return false;
     }
 
-    private static bool TryPlaceDanger(PlacedItem item, List<Vector2> path, List<PlacedItem> placed, StartRule start, Rng rng)
+    private static bool TryPlaceDanger(PlacedItem item, List<Vector2> path, List<PlacedItem> placed, StartRule start, bool guide, Rng rng)
     {
         for (int attempt = 0; attempt < 200; attempt++)
         {
@@ -220,15 +223,16 @@ public static class SceneComposer
             item.Z = at.Y;
             // On the first levels the first seconds are fair: nothing dangerous by the start or straight ahead of it.
             if (!start.Allows(item)) continue;
-            if (Fits(item, placed, DangerGap)) return true;
+            if (Fits(item, placed, DangerGap, guide)) return true;
         }
         return false;
     }
 
-    private static bool Fits(PlacedItem item, List<PlacedItem> placed, float gap)
+    private static bool Fits(PlacedItem item, List<PlacedItem> placed, float gap, bool guide)
     {
         var b = item.Bounds;
         if (!TileArea.Inside(b)) return false;
+        if (guide && !TileArea.Apart(b, TileArea.GuideArea, 0f)) return false;
         // Tall and top-heavy things stand off the walls, so one that tips over falls onto the tile, not against a wall.
         if ((item.Item.IsTall || item.Item.OffWalls) && !TileArea.Inside((b.MinX - TallWallClearance, b.MaxX + TallWallClearance, b.MinZ - TallWallClearance, b.MaxZ + TallWallClearance)))
             return false;

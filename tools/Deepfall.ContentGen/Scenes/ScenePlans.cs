@@ -39,6 +39,9 @@ public static class ScenePlans
     // cluster that a plain chase cannot sweep): composed from another seed.
     private static readonly Dictionary<int, int> Reseeded = new() { [5] = 1, [9] = 2, [10] = 1, [14] = 1, [16] = 1, [18] = 1, [35] = 1, [39] = 1, [42] = 1, [49] = 1, [59] = 1, [69] = 1, [105] = 1, [142] = 1, [155] = 1, [160] = 1, [165] = 1, [175] = 2, [176] = 1 };
 
+    // The first sub-level of major level 1 in each group: the guide text lies on it.
+    public const int GuideSceneA = 1, GuideSceneB = 101;
+
     private static void Add(List<ScenePlan> list, string theme, int firstId, string plainTile, string litTile)
     {
         bool groupB = firstId > 100;
@@ -48,7 +51,7 @@ public static class ScenePlans
             string tile = n % 3 == 2 ? litTile : plainTile;
             int dangers = n == 0 && !groupB ? 0 : Math.Min(5, 1 + n / 2 + (groupB ? 1 : 0));
             list.Add(new ScenePlan(id, theme, tile, Seed: 7919 * id + 17 + 31 * (Reseeded.TryGetValue(id, out int bump) ? bump : 0), Clusters: 4 + n % 3, Dangers: dangers,
-                Weight: 0.017f + 0.0005f * n + (groupB ? 0.0006f : 0f)));
+                Weight: 0.017f + 0.0005f * n + (groupB ? 0.0006f : 0f), Guide: id == GuideSceneA || id == GuideSceneB));
         }
     }
 }

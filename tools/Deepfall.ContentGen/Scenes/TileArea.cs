@@ -12,6 +12,13 @@ public static class TileArea
     public static readonly Vector2 Start = new(0f, -1.049f);
     public const float StartClear = 0.11f;
 
+    /// <summary>
+    /// The ground kept empty on a scene that carries the first level's guide text: the text lies at z −0.693, about
+    /// 0.9 wide and 0.16 deep, and the camera looks at it over the ground in front, so that strip stays clear from the
+    /// front edge back to just behind the text (anything standing there would cover the words).
+    /// </summary>
+    public static readonly (float MinX, float MaxX, float MinZ, float MaxZ) GuideArea = (MinX, MaxX, MinZ - 0.05f, -0.59f);
+
     public static bool Inside((float MinX, float MaxX, float MinZ, float MaxZ) b) =>
         b.MinX >= MinX && b.MaxX <= MaxX && b.MinZ >= MinZ && b.MaxZ <= MaxZ;
 

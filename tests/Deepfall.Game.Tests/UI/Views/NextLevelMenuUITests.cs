@@ -54,6 +54,41 @@ public class NextLevelMenuUITests
     }
 
     [Fact]
+    public void The_flying_coins_keep_clear_of_the_title()
+    {
+        using var w = new ViewWorld();
+        var view = OpenResult(w);
+        w.Seconds(0.3f);
+        var title = Bounds(view.Transform.Find("LevelFinishTextGO").GameObject);
+        w.Tap(view.NextLevelGO);
+
+        var icons = new List<PointAnim>();
+        int seen = 0;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            w.Frames(1);
+            w.Points.GameObject.GetComponentsInChildren(icons);
+            foreach (var icon in icons)
+            {
+                if (!icon.IsInAnim || icon.Transform.LocalScale.X <= 0.01f) continue;
+                seen++;
+                var b = Bounds(icon.GameObject);
+                bool apart = b.MaxX <= title.MinX || b.MinX >= title.MaxX || b.MaxY <= title.MinY || b.MinY >= title.MaxY;
+                Assert.True(apart, $"a coin at {icon.Transform.Position} crosses the title ({title.MinY:F0}..{title.MaxY:F0})");
+            }
+        }
+        Assert.True(seen > 10, "no coins flew");
+    }
+
+    // A widget's rectangle in canvas units, scale included.
+    private static (float MinX, float MinY, float MaxX, float MaxY) Bounds(Deepfall.Engine.GameObject go)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        go.GetComponent<Deepfall.Engine.UI.RectTransform>().GetWorldCorners(c);
+        return (MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
+    }
+
+    [Fact]
     public void Each_arriving_icon_moves_the_label_a_tenth_of_the_way_halves_to_even()
     {
         using var w = new ViewWorld();
