@@ -98,8 +98,18 @@ void main()
     vec3 c;
     if (shading == 2)
     {
-        float depth = clamp((cutCircle.z - fragPosition.y) / max(pitDepth, 0.001), 0.0, 1.0);
-        c = pitColor.rgb * mix(1.0, 0.2, depth);
+        // The pit: walls facing its centre and a floor, in their own colour. The wall the sun shines into is lit
+        // near the top, the rest lies in shade, and all of it sinks into the dark with depth; a thin lip at the top
+        // catches the light, so the opening reads as an edge cut into the ground rather than a painted disc.
+        float below = cutCircle.z - fragPosition.y;
+        float depth = clamp(below / max(pitDepth, 0.001), 0.0, 1.0);
+        vec3 n = normalize(fragNormal);
+        float ndl = max(dot(n, -sunDir), 0.0);
+        vec3 light = ambient(n) * 0.55 + sunColor * ndl * (1.0 - depth) * 0.9;
+        float dark = mix(1.0, 0.06, sqrt(depth));
+        c = base.rgb * light * dark;
+        float lip = 1.0 - smoothstep(0.004, 0.016, below);
+        c = mix(c, rollOff((base.rgb + 0.45) * (ambient(vec3(0.0, 1.0, 0.0)) * 0.6 + sunColor * (0.25 + 0.75 * ndl))), lip * 0.85);
     }
     else if (shading == 1)
     {

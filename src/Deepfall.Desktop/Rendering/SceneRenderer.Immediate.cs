@@ -33,20 +33,29 @@ internal sealed unsafe partial class SceneRenderer
         DrawCalls++;
     }
 
-    /// <summary>The hole's pit: its outline pulled straight down into the dark, with a floor.</summary>
+    /// <summary>
+    /// The hole's pit: its outline pulled straight down to the cut's pit depth, walls facing the centre, with a floor;
+    /// coloured by the cut's pit colour (the shader shades it by depth and light).
+    /// </summary>
     private void DrawPit(RenderWorld rw)
     {
         if (_cutCount < 3 || _cutout == null) return;
-        float top = _groundY, bottom = _groundY - MathF.Max(0.01f, _cutout.PitDepth);
+        float top = _groundY, bottom = _groundY - MathF.Max(0.01f, _pitDepth);
+        var col = ColorConvert.ToRaylib(_cutout.PitColor.WithAlpha(1f));
         Rlgl.DisableBackfaceCulling();
         BeginImmediate(2, false, _white.Id, DrawMode.Triangles);
-        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Color4ub(col.R, col.G, col.B, 255);
         for (int i = 0; i < _cutCount; i++)
         {
             var a = _cut[i];
             var b = _cut[(i + 1) % _cutCount];
+            var n = Vector2.Normalize(_cutCenter - (a + b) * 0.5f);
+            if (!float.IsFinite(n.X)) n = Vector2.UnitX;
+            Rlgl.CheckRenderBatchLimit(9);
+            Rlgl.Normal3f(n.X, 0f, n.Y);
             Rlgl.Vertex3f(a.X, top, a.Y); Rlgl.Vertex3f(b.X, top, b.Y); Rlgl.Vertex3f(b.X, bottom, b.Y);
             Rlgl.Vertex3f(a.X, top, a.Y); Rlgl.Vertex3f(b.X, bottom, b.Y); Rlgl.Vertex3f(a.X, bottom, a.Y);
+            Rlgl.Normal3f(0f, 1f, 0f);
             Rlgl.Vertex3f(_cutCenter.X, bottom, _cutCenter.Y); Rlgl.Vertex3f(a.X, bottom, a.Y); Rlgl.Vertex3f(b.X, bottom, b.Y);
         }
         EndImmediate();

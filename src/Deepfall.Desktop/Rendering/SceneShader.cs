@@ -12,7 +12,7 @@ internal sealed unsafe class SceneShader : IDisposable
     private readonly int _sunDir, _sunColor, _sunBounce;
     private readonly int _ambientMode, _ambientSky, _ambientEquator, _ambientGround, _ambientIntensity;
     private readonly int _pointPos, _pointColor, _viewPos, _fogMode, _fogColor, _fogParams;
-    private readonly int _cutCount, _cutCircle, _cutPoly, _pitColor, _pitDepth, _matModel, _colDiffuse;
+    private readonly int _cutCount, _cutCircle, _cutPoly, _pitColor, _pitDepth, _matModel, _matNormal, _colDiffuse;
     private int _lastShading = -1, _lastCut = -1;
     private Vector2 _lastScroll = new(float.NaN);
 
@@ -30,7 +30,7 @@ internal sealed unsafe class SceneShader : IDisposable
         _pointPos = L("pointPos"); _pointColor = L("pointColor"); _viewPos = L("viewPos");
         _fogMode = L("fogMode"); _fogColor = L("fogColor"); _fogParams = L("fogParams");
         _cutCount = L("cutCount"); _cutCircle = L("cutCircle"); _cutPoly = L("cutPoly[0]");
-        _pitColor = L("pitColor"); _pitDepth = L("pitDepth"); _matModel = L("matModel"); _colDiffuse = L("colDiffuse");
+        _pitColor = L("pitColor"); _pitDepth = L("pitDepth"); _matModel = L("matModel"); _matNormal = L("matNormal"); _colDiffuse = L("colDiffuse");
     }
 
     private void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
@@ -98,6 +98,8 @@ internal sealed unsafe class SceneShader : IDisposable
     public void SetBatchDefaults()
     {
         Raylib.SetShaderValueMatrix(Shader, _matModel, Matrix4x4.Identity);
+        // Normals given with the geometry (the pit's walls) are already in world space.
+        if (_matNormal >= 0) Raylib.SetShaderValueMatrix(Shader, _matNormal, Matrix4x4.Identity);
         Set(_colDiffuse, Vector4.One);
     }
 
