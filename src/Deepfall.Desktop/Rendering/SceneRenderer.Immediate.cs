@@ -62,8 +62,11 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
+    // Tall bodies at a low sun would throw shadows across the tile; beyond this they end (world units).
+    private const float MaxShadowLength = 0.35f;
+
     /// <summary>
-    /// Soft dark discs on the ground under bodies, thrown along the sun's direction: shadows at the price of one batch.
+    /// Soft dark shapes on the ground under bodies, thrown along the sun's direction: shadows at the price of one batch.
     /// Only while the sun casts shadows (the quality tier switches them off on weak devices).
     /// </summary>
     private void DrawBlobShadows(RenderWorld rw, in ViewMatrices view)
@@ -72,6 +75,8 @@ internal sealed unsafe partial class SceneRenderer
         var dir = Vector3.Normalize(_sun.Direction);
         if (dir.Y > -0.15f) return; // a sun at the horizon throws no useful blob
         float strength = Math.Clamp(_sun.ShadowStrength, 0f, 1f);
+        float sunFlat = MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z);
+        var sunAlong = sunFlat > 1e-4f ? new Vector2(dir.X, dir.Z) / sunFlat : Vector2.UnitY;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         BeginImmediate(1, true, _softDot.Id, DrawMode.Quads);
@@ -87,20 +92,28 @@ internal sealed unsafe partial class SceneRenderer
             float size = MathF.Max(b.Extents.X, b.Extents.Z);
             // Things below the ground (falling in), huge things (the tile, buildings) and flat things cast none.
             if (baseY < _groundY - 0.02f || size > 0.6f || size <= 0f || b.Extents.Y < 0.004f) continue;
-            float height = b.Center.Y - _groundY;
-            float t = height / -dir.Y;
-            var c = new Vector3(b.Center.X + dir.X * t, _groundY + 0.003f, b.Center.Z + dir.Z * t);
-            if (!view.MaySee(c, size * 1.5f)) continue;
+            // From the body's foot along the sun to where its top falls, as wide as the body across: attached to the
+            // body like a real shadow, soft at its edges from the round texture.
+            float top = b.Center.Y + b.Extents.Y - _groundY;
+            float reach = MathF.Min(MathF.Max(top, 0f) / -dir.Y * sunFlat, MaxShadowLength);
+            float along = MathF.Abs(b.Extents.X * sunAlong.X) + MathF.Abs(b.Extents.Z * sunAlong.Y);
+            float across = MathF.Abs(b.Extents.X * sunAlong.Y) + MathF.Abs(b.Extents.Z * sunAlong.X);
+            float halfLength = reach * 0.5f + along * 1.1f + 0.01f, halfWidth = across * 1.15f + 0.01f;
+            // Little of it on the side the sun comes from.
+            float shift = reach * 0.5f + along * 0.3f;
+            var c = new Vector3(b.Center.X + sunAlong.X * shift, _groundY + 0.003f, b.Center.Z + sunAlong.Y * shift);
+            if (!view.MaySee(c, halfLength + halfWidth)) continue;
             float fade = Math.Clamp(1f - (baseY - _groundY) * 2f, 0f, 1f);
-            byte alpha = (byte)(255f * 0.8f * strength * fade);
+            byte alpha = (byte)(255f * 0.85f * strength * fade);
             if (alpha == 0) continue;
-            float hx = b.Extents.X * 1.35f + 0.01f, hz = b.Extents.Z * 1.35f + 0.01f;
+            var l = new Vector3(sunAlong.X, 0f, sunAlong.Y) * halfLength;
+            var w = new Vector3(-sunAlong.Y, 0f, sunAlong.X) * halfWidth;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(0, 0, 0, alpha);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - hx, c.Y, c.Z - hz);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - hx, c.Y, c.Z + hz);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + hx, c.Y, c.Z + hz);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + hx, c.Y, c.Z - hz);
+            Rlgl.TexCoord2f(0, 0); Vertex(c - l - w);
+            Rlgl.TexCoord2f(0, 1); Vertex(c - l + w);
+            Rlgl.TexCoord2f(1, 1); Vertex(c + l + w);
+            Rlgl.TexCoord2f(1, 0); Vertex(c + l - w);
         }
         EndImmediate();
         Rlgl.EnableBackfaceCulling();
