@@ -63,7 +63,7 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     // Tall bodies at a low sun would throw shadows across the tile; beyond this they end (world units).
-    private const float MaxShadowLength = 0.35f;
+    private const float MaxShadowLength = 0.28f;
 
     /// <summary>
     /// Soft dark shapes on the ground under bodies, thrown along the sun's direction: shadows at the price of one batch.
@@ -104,7 +104,9 @@ internal sealed unsafe partial class SceneRenderer
             var c = new Vector3(b.Center.X + sunAlong.X * shift, _groundY + 0.003f, b.Center.Z + sunAlong.Y * shift);
             if (!view.MaySee(c, halfLength + halfWidth)) continue;
             float fade = Math.Clamp(1f - (baseY - _groundY) * 2f, 0f, 1f);
-            byte alpha = (byte)(255f * 0.85f * strength * fade);
+            // Big bodies (a fountain, a truck) are poorly drawn by one soft shape: keep theirs lighter than a stain.
+            float broad = Math.Clamp(1.3f - size * 2.5f, 0.45f, 1f);
+            byte alpha = (byte)(255f * 0.85f * strength * fade * broad);
             if (alpha == 0) continue;
             var l = new Vector3(sunAlong.X, 0f, sunAlong.Y) * halfLength;
             var w = new Vector3(-sunAlong.Y, 0f, sunAlong.X) * halfWidth;
