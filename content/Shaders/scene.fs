@@ -10,8 +10,9 @@ uniform vec4 colDiffuse;
 
 // 0 lit, 1 unlit (colour as it is), 2 pit wall.
 uniform int shading;
-// 1 for ground surfaces, which open where the hole is.
+// 1 for ground surfaces, which open where the hole is; 2 for the hole's rim, kept over the ground it stands on.
 uniform int cutThis;
+uniform vec4 groundRect;    // that ground's x-z rectangle: min x, min z, max x, max z
 
 uniform vec3 sunDir;        // direction the light travels
 uniform vec3 sunColor;      // colour times intensity
@@ -92,6 +93,8 @@ vec3 fog(vec3 c)
 void main()
 {
     if (cutThis == 1 && cutCount >= 3 && insideCut(fragPosition.xz)) discard;
+    if (cutThis == 2 && (fragPosition.x < groundRect.x || fragPosition.z < groundRect.y
+        || fragPosition.x > groundRect.z || fragPosition.z > groundRect.w)) discard;
 
     vec4 texel = texture(texture0, fragTexCoord);
     vec4 base = texel * colDiffuse * fragColor;
