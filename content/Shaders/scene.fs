@@ -10,8 +10,9 @@ uniform vec4 colDiffuse;
 
 // 0 lit, 1 unlit (colour as it is), 2 pit wall.
 uniform int shading;
-// 1 for ground surfaces, which open where the hole is.
+// 1 for ground surfaces, which open where the hole is; 2 for the hole's rim, kept over the ground it stands on.
 uniform int cutThis;
+uniform vec4 groundRect;    // that ground's x-z rectangle: min x, min z, max x, max z
 
 uniform vec3 sunDir;        // direction the light travels
 uniform vec3 sunColor;      // colour times intensity
@@ -92,14 +93,26 @@ vec3 fog(vec3 c)
 void main()
 {
     if (cutThis == 1 && cutCount >= 3 && insideCut(fragPosition.xz)) discard;
+    if (cutThis == 2 && (fragPosition.x < groundRect.x || fragPosition.z < groundRect.y
+        || fragPosition.x > groundRect.z || fragPosition.z > groundRect.w)) discard;
 
     vec4 texel = texture(texture0, fragTexCoord);
     vec4 base = texel * colDiffuse * fragColor;
     vec3 c;
     if (shading == 2)
     {
-        float depth = clamp((cutCircle.z - fragPosition.y) / max(pitDepth, 0.001), 0.0, 1.0);
-        c = pitColor.rgb * mix(1.0, 0.2, depth);
+        // The pit: walls facing its centre and a floor, in their own colour. The wall the sun shines into is lit
+        // near the top, the rest lies in shade, and all of it sinks into the dark with depth; a thin lip at the top
+        // catches the light, so the opening reads as an edge cut into the ground rather than a painted disc.
+        float below = cutCircle.z - fragPosition.y;
+        float depth = clamp(below / max(pitDepth, 0.001), 0.0, 1.0);
+        vec3 n = normalize(fragNormal);
+        float ndl = max(dot(n, -sunDir), 0.0);
+        vec3 light = ambient(n) * 0.55 + sunColor * ndl * (1.0 - depth) * 0.9;
+        float dark = mix(1.0, 0.06, sqrt(depth));
+        c = base.rgb * light * dark;
+        float lip = 1.0 - smoothstep(0.004, 0.016, below);
+        c = mix(c, rollOff((base.rgb + 0.45) * (ambient(vec3(0.0, 1.0, 0.0)) * 0.6 + sunColor * (0.25 + 0.75 * ndl))), lip * 0.85);
     }
     else if (shading == 1)
     {

@@ -13,7 +13,7 @@ internal sealed partial class SceneRenderer
     private readonly Vector2[] _cut = new Vector2[HoleCutout.MaxPoints];
     private int _cutCount;
     private Vector2 _cutCenter;
-    private float _groundY, _cutReach;
+    private float _groundY, _cutReach, _pitDepth;
     private HoleCutout _cutout;
     private Light _sun;
 
@@ -54,7 +54,7 @@ internal sealed partial class SceneRenderer
             _cutCenter = new Vector2(c.X, c.Z);
             _groundY = c.Y;
             _shader.SetCut(new ReadOnlySpan<Vector2>(_cut, 0, _cutCount), _cutCenter, _groundY, _cutReach,
-                ColorConvert.Rgba(_cutout.PitColor), _cutout.PitDepth);
+                ColorConvert.Rgba(_cutout.PitColor), _pitDepth = _cutout.PitDepthFor(_cutReach));
         }
         else
         {

@@ -33,28 +33,40 @@ internal sealed unsafe partial class SceneRenderer
         DrawCalls++;
     }
 
-    /// <summary>The hole's pit: its outline pulled straight down into the dark, with a floor.</summary>
+    /// <summary>
+    /// The hole's pit: its outline pulled straight down to the cut's pit depth, walls facing the centre, with a floor;
+    /// coloured by the cut's pit colour (the shader shades it by depth and light).
+    /// </summary>
     private void DrawPit(RenderWorld rw)
     {
         if (_cutCount < 3 || _cutout == null) return;
-        float top = _groundY, bottom = _groundY - MathF.Max(0.01f, _cutout.PitDepth);
+        float top = _groundY, bottom = _groundY - MathF.Max(0.01f, _pitDepth);
+        var col = ColorConvert.ToRaylib(_cutout.PitColor.WithAlpha(1f));
         Rlgl.DisableBackfaceCulling();
         BeginImmediate(2, false, _white.Id, DrawMode.Triangles);
-        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Color4ub(col.R, col.G, col.B, 255);
         for (int i = 0; i < _cutCount; i++)
         {
             var a = _cut[i];
             var b = _cut[(i + 1) % _cutCount];
+            var n = Vector2.Normalize(_cutCenter - (a + b) * 0.5f);
+            if (!float.IsFinite(n.X)) n = Vector2.UnitX;
+            Rlgl.CheckRenderBatchLimit(9);
+            Rlgl.Normal3f(n.X, 0f, n.Y);
             Rlgl.Vertex3f(a.X, top, a.Y); Rlgl.Vertex3f(b.X, top, b.Y); Rlgl.Vertex3f(b.X, bottom, b.Y);
             Rlgl.Vertex3f(a.X, top, a.Y); Rlgl.Vertex3f(b.X, bottom, b.Y); Rlgl.Vertex3f(a.X, bottom, a.Y);
+            Rlgl.Normal3f(0f, 1f, 0f);
             Rlgl.Vertex3f(_cutCenter.X, bottom, _cutCenter.Y); Rlgl.Vertex3f(a.X, bottom, a.Y); Rlgl.Vertex3f(b.X, bottom, b.Y);
         }
         EndImmediate();
         Rlgl.EnableBackfaceCulling();
     }
 
+    // Tall bodies at a low sun would throw shadows across the tile; beyond this they end (world units).
+    private const float MaxShadowLength = 0.28f;
+
     /// <summary>
-    /// Soft dark discs on the ground under bodies, thrown along the sun's direction: shadows at the price of one batch.
+    /// Soft dark shapes on the ground under bodies, thrown along the sun's direction: shadows at the price of one batch.
     /// Only while the sun casts shadows (the quality tier switches them off on weak devices).
     /// </summary>
     private void DrawBlobShadows(RenderWorld rw, in ViewMatrices view)
@@ -63,6 +75,8 @@ internal sealed unsafe partial class SceneRenderer
         var dir = Vector3.Normalize(_sun.Direction);
         if (dir.Y > -0.15f) return; // a sun at the horizon throws no useful blob
         float strength = Math.Clamp(_sun.ShadowStrength, 0f, 1f);
+        float sunFlat = MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z);
+        var sunAlong = sunFlat > 1e-4f ? new Vector2(dir.X, dir.Z) / sunFlat : Vector2.UnitY;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         BeginImmediate(1, true, _softDot.Id, DrawMode.Quads);
@@ -78,20 +92,30 @@ internal sealed unsafe partial class SceneRenderer
             float size = MathF.Max(b.Extents.X, b.Extents.Z);
             // Things below the ground (falling in), huge things (the tile, buildings) and flat things cast none.
             if (baseY < _groundY - 0.02f || size > 0.6f || size <= 0f || b.Extents.Y < 0.004f) continue;
-            float height = b.Center.Y - _groundY;
-            float t = height / -dir.Y;
-            var c = new Vector3(b.Center.X + dir.X * t, _groundY + 0.003f, b.Center.Z + dir.Z * t);
-            if (!view.MaySee(c, size * 1.5f)) continue;
+            // From the body's foot along the sun to where its top falls, as wide as the body across: attached to the
+            // body like a real shadow, soft at its edges from the round texture.
+            float top = b.Center.Y + b.Extents.Y - _groundY;
+            float reach = MathF.Min(MathF.Max(top, 0f) / -dir.Y * sunFlat, MaxShadowLength);
+            float along = MathF.Abs(b.Extents.X * sunAlong.X) + MathF.Abs(b.Extents.Z * sunAlong.Y);
+            float across = MathF.Abs(b.Extents.X * sunAlong.Y) + MathF.Abs(b.Extents.Z * sunAlong.X);
+            float halfLength = reach * 0.5f + along * 1.1f + 0.01f, halfWidth = across * 1.15f + 0.01f;
+            // Little of it on the side the sun comes from.
+            float shift = reach * 0.5f + along * 0.3f;
+            var c = new Vector3(b.Center.X + sunAlong.X * shift, _groundY + 0.003f, b.Center.Z + sunAlong.Y * shift);
+            if (!view.MaySee(c, halfLength + halfWidth)) continue;
             float fade = Math.Clamp(1f - (baseY - _groundY) * 2f, 0f, 1f);
-            byte alpha = (byte)(255f * 0.8f * strength * fade);
+            // Big bodies (a fountain, a truck) are poorly drawn by one soft shape: keep theirs lighter than a stain.
+            float broad = Math.Clamp(1.3f - size * 2.5f, 0.45f, 1f);
+            byte alpha = (byte)(255f * 0.85f * strength * fade * broad);
             if (alpha == 0) continue;
-            float hx = b.Extents.X * 1.35f + 0.01f, hz = b.Extents.Z * 1.35f + 0.01f;
+            var l = new Vector3(sunAlong.X, 0f, sunAlong.Y) * halfLength;
+            var w = new Vector3(-sunAlong.Y, 0f, sunAlong.X) * halfWidth;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(0, 0, 0, alpha);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - hx, c.Y, c.Z - hz);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - hx, c.Y, c.Z + hz);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + hx, c.Y, c.Z + hz);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + hx, c.Y, c.Z - hz);
+            Rlgl.TexCoord2f(0, 0); Vertex(c - l - w);
+            Rlgl.TexCoord2f(0, 1); Vertex(c - l + w);
+            Rlgl.TexCoord2f(1, 1); Vertex(c + l + w);
+            Rlgl.TexCoord2f(1, 0); Vertex(c + l - w);
         }
         EndImmediate();
         Rlgl.EnableBackfaceCulling();

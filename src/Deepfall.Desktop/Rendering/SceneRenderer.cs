@@ -133,6 +133,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void Collect(RenderWorld rw, EngineCamera cam, in ViewMatrices view)
     {
         _opaqueCount = _transparentCount = 0;
+        _hasGroundRect = false;
         var renderers = rw.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -142,6 +143,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (mat == null || mesh == null || mesh.IndexCount == 0 || !cam.Sees(r.GameObject)) continue;
             var b = r.WorldBounds;
             if (!view.MaySee(b.Center, b.Extents.Length())) continue;
+            if (mat.Shader == ShaderKind.GroundCut && _cutCount >= 3) NoteGround(b);
             var item = new DrawItem { Renderer = r, Queue = mat.RenderQueue, Distance = Vector3.DistanceSquared(b.Center, view.Position) };
             if (mat.IsTransparent)
             {
@@ -154,8 +156,26 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 _opaque[_opaqueCount++] = item;
             }
         }
+        if (_hasGroundRect) _shader.SetGroundRect(_groundRect);
         DrawItemOrder.FrontToBack.Sort(_opaque, _opaqueCount);
         DrawItemOrder.BackToFront.Sort(_transparent, _transparentCount);
+    }
+
+    // Materials with this property are the hole's rim: drawn only over the ground the hole stands on.
+    private const string ClipToGround = "_ClipToGround";
+    private Vector4 _groundRect;
+    private bool _hasGroundRect;
+
+    /// <summary>Keeps the smallest ground surface under the hole's centre: the tile, not a wider surround.</summary>
+    private void NoteGround(in Bounds b)
+    {
+        var lo = b.Center - b.Extents;
+        var hi = b.Center + b.Extents;
+        if (_cutCenter.X < lo.X || _cutCenter.X > hi.X || _cutCenter.Y < lo.Z || _cutCenter.Y > hi.Z) return;
+        var rect = new Vector4(lo.X, lo.Z, hi.X, hi.Z);
+        if (_hasGroundRect && (rect.Z - rect.X) * (rect.W - rect.Y) >= (_groundRect.Z - _groundRect.X) * (_groundRect.W - _groundRect.Y)) return;
+        _groundRect = rect;
+        _hasGroundRect = true;
     }
 
     private void DrawOpaque()
@@ -166,7 +186,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             var r = _opaque[i].Renderer;
             var mat = r.SharedMaterial;
-            if (mat.Shader == ShaderKind.Lit && mat.MainTexture == null && !mat.HasProperty("_UVScroll")
+            if (mat.Shader == ShaderKind.Lit && mat.MainTexture == null && !mat.HasProperty("_UVScroll") && !mat.HasProperty(ClipToGround)
                 && _batch.Add(r.Mesh, r.Transform.LocalToWorldMatrix, mat.Color))
                 _opaque[i].Renderer = null;
         }
@@ -214,7 +234,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             _ => 0,
         };
         var scroll = mat.GetVector("_UVScroll");
-        _shader.SetSurface(shading, mat.Shader == ShaderKind.GroundCut, new Vector2(scroll.X, scroll.Y));
+        int cut = mat.Shader == ShaderKind.GroundCut ? SceneShader.CutOpens
+            : mat.HasProperty(ClipToGround) && _hasGroundRect ? SceneShader.CutToGround : SceneShader.CutNone;
+        _shader.SetSurface(shading, cut, new Vector2(scroll.X, scroll.Y));
         var tex = mat.MainTexture != null ? _textures.GetFile(mat.MainTexture.FullPath) : default;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex.Id != 0 ? tex : _white;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(mat.Color);

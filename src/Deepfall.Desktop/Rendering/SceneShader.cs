@@ -12,7 +12,8 @@ internal sealed unsafe class SceneShader : IDisposable
     private readonly int _sunDir, _sunColor, _sunBounce;
     private readonly int _ambientMode, _ambientSky, _ambientEquator, _ambientGround, _ambientIntensity;
     private readonly int _pointPos, _pointColor, _viewPos, _fogMode, _fogColor, _fogParams;
-    private readonly int _cutCount, _cutCircle, _cutPoly, _pitColor, _pitDepth, _matModel, _colDiffuse;
+    private readonly int _groundRect;
+    private readonly int _cutCount, _cutCircle, _cutPoly, _pitColor, _pitDepth, _matModel, _matNormal, _colDiffuse;
     private int _lastShading = -1, _lastCut = -1;
     private Vector2 _lastScroll = new(float.NaN);
 
@@ -29,8 +30,9 @@ internal sealed unsafe class SceneShader : IDisposable
         _ambientGround = L("ambientGround"); _ambientIntensity = L("ambientIntensity");
         _pointPos = L("pointPos"); _pointColor = L("pointColor"); _viewPos = L("viewPos");
         _fogMode = L("fogMode"); _fogColor = L("fogColor"); _fogParams = L("fogParams");
+        _groundRect = L("groundRect");
         _cutCount = L("cutCount"); _cutCircle = L("cutCircle"); _cutPoly = L("cutPoly[0]");
-        _pitColor = L("pitColor"); _pitDepth = L("pitDepth"); _matModel = L("matModel"); _colDiffuse = L("colDiffuse");
+        _pitColor = L("pitColor"); _pitDepth = L("pitDepth"); _matModel = L("matModel"); _matNormal = L("matNormal"); _colDiffuse = L("colDiffuse");
     }
 
     private void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
@@ -85,11 +87,22 @@ internal sealed unsafe class SceneShader : IDisposable
         Set(_pitDepth, pitDepth);
     }
 
+    /// <summary>The x–z rectangle of the ground the hole stands on (min x, min z, max x, max z).</summary>
+    public void SetGroundRect(Vector4 rect) => Set(_groundRect, rect);
+
     /// <summary>Per draw: 0 lit, 1 unlit, 2 pit; whether the surface opens at the hole; texture scrolling.</summary>
-    public void SetSurface(int shading, bool cut, Vector2 uvScroll)
+    public void SetSurface(int shading, bool cut, Vector2 uvScroll) => SetSurface(shading, cut ? CutOpens : CutNone, uvScroll);
+
+    public const int CutNone = 0, CutOpens = 1, CutToGround = 2;
+
+    /// <summary>
+    /// As above, with the surface's cut: <see cref="CutOpens"/> opens at the hole (the ground), <see cref="CutToGround"/>
+    /// shows only over the ground the hole stands on (the hole's rim, which must not hang past the tile's edge).
+    /// </summary>
+    public void SetSurface(int shading, int cut, Vector2 uvScroll)
     {
         if (shading != _lastShading) { Set(_shading, shading); _lastShading = shading; }
-        int c = cut ? 1 : 0;
+        int c = cut;
         if (c != _lastCut) { Set(_cutThis, c); _lastCut = c; }
         if (uvScroll != _lastScroll) { Set(_uvScroll, uvScroll); _lastScroll = uvScroll; }
     }
@@ -98,6 +111,8 @@ internal sealed unsafe class SceneShader : IDisposable
     public void SetBatchDefaults()
     {
         Raylib.SetShaderValueMatrix(Shader, _matModel, Matrix4x4.Identity);
+        // Normals given with the geometry (the pit's walls) are already in world space.
+        if (_matNormal >= 0) Raylib.SetShaderValueMatrix(Shader, _matNormal, Matrix4x4.Identity);
         Set(_colDiffuse, Vector4.One);
     }
 

@@ -7,8 +7,8 @@ namespace Deepfall.Desktop.Window;
 /// quits or --seconds of game time have passed; then the optional screenshot, and for timed runs one line of frame
 /// statistics on standard output. Development knobs: DEEPFALL_PROFILE=1 adds where the frame time goes;
 /// DEEPFALL_DEMO_BODIES=N sets the demo tile's number of bodies (default 110); DEEPFALL_OPEN_VIEW=NAME opens a view
-/// (see <see cref="Dev.OpenViewKnob"/>); DEEPFALL_MOMENT=NAME plays to one moment, saves its picture and exits (see
-/// <see cref="Dev.MomentKnob"/>).
+/// (see <see cref="Dev.OpenViewKnob"/>); DEEPFALL_HOLE=X,Z[,STAGES] places and grows the hole (see <see cref="Dev.HoleKnob"/>);
+/// DEEPFALL_MOMENT=NAME plays to one moment, saves its picture and exits (see <see cref="Dev.MomentKnob"/>).
 /// </summary>
 public static class WindowRun
 {
@@ -55,9 +55,11 @@ public static class WindowRun
 
         var clock = world.Clock;
         var openView = o.Demo == null ? Dev.OpenViewKnob.FromEnvironment() : null;
+        var holeKnob = o.Demo == null ? Dev.HoleKnob.FromEnvironment() : null;
         while (!host.ShouldClose)
         {
             openView?.Tick(world);
+            holeKnob?.Tick(world);
             if (o.Seconds is float s && clock.GameTime + 1e-6 >= s)
             {
                 if (o.Screenshot != null) { host.PendingScreenshot = o.Screenshot; host.RunFrame(); }

@@ -24,8 +24,13 @@ public sealed class HoleCutout : Behaviour, IRegistryMember
     public Vector3 Center;
     /// <summary>World radius of the outline's unit when <see cref="FollowTransform"/> is off.</summary>
     public float Radius = 0.09f;
-    /// <summary>How far below the ground the pit reaches, in world units.</summary>
+    /// <summary>How far below the ground the pit reaches, in world units (at most, with <see cref="PitDepthPerReach"/>).</summary>
     public float PitDepth = 0.6f;
+    /// <summary>
+    /// Above 0: the pit is this many times the outline's reach deep, up to <see cref="PitDepth"/>, so a small hole still
+    /// shows its floor and a grown one stays inside the tile.
+    /// </summary>
+    public float PitDepthPerReach;
     /// <summary>Colour of the pit's walls at the rim; they darken towards the bottom.</summary>
     public Color PitColor = new(0.10f, 0.09f, 0.14f, 1f);
 
@@ -73,6 +78,20 @@ public sealed class HoleCutout : Behaviour, IRegistryMember
             reach = MathF.Max(reach, Vector2.Distance(w, new Vector2(c.X, c.Z)));
         }
         return n;
+    }
+
+    /// <summary>The pit's depth for an outline reaching <paramref name="reach"/> from the centre.</summary>
+    public float PitDepthFor(float reach) => PitDepthPerReach > 0f ? MathF.Min(PitDepth, reach * PitDepthPerReach) : PitDepth;
+
+    /// <summary>The pit's depth as the cut stands now.</summary>
+    public float CurrentPitDepth
+    {
+        get
+        {
+            Span<Vector2> outline = stackalloc Vector2[MaxPoints];
+            GetWorldOutline(outline, out float reach);
+            return PitDepthFor(reach);
+        }
     }
 
     private static Vector2[] MakeCircle(int n)

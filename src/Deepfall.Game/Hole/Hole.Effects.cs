@@ -6,12 +6,25 @@ public partial class Hole
     private const float ExplodeInterval = 0.3f;
     private const float EatScaleInterval = 0.3f;
 
-    /// <summary>The first skin shows its special material on major levels 1 to 5 and its own from level 6.</summary>
+    /// <summary>
+    /// The first skin shows its special material on major levels 1 to 5 and its own from level 6. A template without a
+    /// special material keeps its own (a renderer left with none draws nothing), and says so once.
+    /// </summary>
     public void ChangeMaterial()
     {
         if (SkinID != 1 || HoleRender == null) return;
         _originMat ??= HoleRender.SharedMaterial;
-        HoleRender.SharedMaterial = LevelManager.CurrentLevel > 5 ? _originMat : SpecialMat;
+        var wanted = LevelManager.CurrentLevel > 5 ? _originMat : SpecialMat;
+        if (wanted == null)
+        {
+            if (!_warnedNoSpecialMat)
+            {
+                _warnedNoSpecialMat = true;
+                Log.Warning($"{GameObject.Name}: no special material for the first levels; the hole keeps its own");
+            }
+            wanted = _originMat;
+        }
+        if (wanted != null) HoleRender.SharedMaterial = wanted;
     }
 
     public void PlayFallingFX()

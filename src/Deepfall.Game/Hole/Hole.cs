@@ -38,6 +38,7 @@ public partial class Hole : AdvanceBehaviour
     private float _lastPlayEatScaleTime;
     private Vector3 _eatScaleRest;
     private bool _hasEatScaleRest;
+    private bool _warnedNoSpecialMat;
 
     public HoleController mHoleController => _holeController;
 

@@ -83,6 +83,44 @@ public sealed class SceneRenderTests
     }
 
     [Fact]
+    public void TheHolesRimEndsAtTheEdgeOfTheGroundItStandsOn()
+    {
+        if (TestDisplay.Unavailable is string why) { _out.WriteLine("skipped: " + why); return; }
+
+        using var world = new World(new WorldOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content") });
+        using var host = new DesktopHost(world, 360, 640, mute: true, hidden: true);
+        var parts = DemoTile.Build(world, SceneTheme.None, bodyCount: 0);
+        parts.Driver.Frozen = true;
+        parts.Camera.BackgroundColor = new EngineColor(1f, 0f, 1f);
+        // A small tile, and a hole at its right edge whose rim (as the skins' rims are marked) reaches past it.
+        parts.Ground.Transform.LocalScale = new Vector3(1f / 9f, 1f, 1f / 16f); // the demo ground is 9 by 16
+        parts.Ground.Transform.Position = Vector3.Zero;
+        foreach (var kerb in new[] { "Kerb N", "Kerb S", "Kerb W", "Kerb E" }) GameObject.Find(kerb)?.SetActive(false);
+        parts.Hole.Transform.Position = new Vector3(0.28f, 0f, 0f);
+        parts.Hole.Transform.LocalScale = new Vector3(0.15f);
+        var rimGo = new GameObject("Rim");
+        rimGo.Transform.SetParent(parts.Hole.Transform, false);
+        rimGo.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        rimGo.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Ring(1f, 1.8f, 32, EngineColor.White);
+        var rimMat = new Deepfall.Engine.Rendering.Material(ShaderKind.Unlit, new EngineColor(0f, 1f, 0f), "Rim");
+        rimMat.SetFloat("_ClipToGround", 1f);
+        rimGo.AddComponent<MeshRenderer>().SharedMaterial = rimMat;
+
+        var image = WindowShot.Take(host, "rim-edge", _out);
+        try
+        {
+            var onGround = parts.Camera.WorldToScreenPoint(new Vector3(0.28f - 0.22f, 0.015f, 0f));
+            var pastEdge = parts.Camera.WorldToScreenPoint(new Vector3(0.28f + 0.245f, 0.015f, 0f));
+            var a = Raylib.GetImageColor(image, (int)onGround.X, (int)onGround.Y);
+            var b = Raylib.GetImageColor(image, (int)pastEdge.X, (int)pastEdge.Y);
+            _out.WriteLine($"rim over the ground at {onGround.X:F0},{onGround.Y:F0}: {a.R},{a.G},{a.B}; past the edge at {pastEdge.X:F0},{pastEdge.Y:F0}: {b.R},{b.G},{b.B}");
+            Assert.True(a.G > 200 && a.R < 60, $"the rim over the ground is not drawn: {a.R},{a.G},{a.B}");
+            Assert.False(b.G > 200 && b.R < 60, $"the rim hangs past the tile's edge: {b.R},{b.G},{b.B}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [Fact]
     public void SteadyWindowedFramesAllocateNothing()
     {
         if (TestDisplay.Unavailable is string why) { _out.WriteLine("skipped: " + why); return; }
