@@ -157,11 +157,10 @@ public class ByteReader
                 }
             }
 
-            if (cellStart < length)
-            {
-                if (insideQuotes) continue;
-                mTemp.Add(line.Substring(cellStart, length - cellStart));
-            }
+            // A line that ends inside a quoted cell goes on to the next line, also when the quote was its last
+            // character: closing the record there would lose the cell and leave a record without any.
+            if (insideQuotes) continue;
+            if (cellStart < length) mTemp.Add(line.Substring(cellStart, length - cellStart));
             return mTemp;
         }
 

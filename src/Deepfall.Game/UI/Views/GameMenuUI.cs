@@ -133,13 +133,17 @@ public class GameMenuUI : BaseView
     }
 
     /// <summary>A finger went down on the stick.</summary>
-    public void OnStartButtonClick()
+    public void OnStartButtonClick() => StartPlay();
+
+    /// <summary>Starts play as the first touch does, when the HUD waits for it and takes touches; false otherwise.</summary>
+    public bool StartPlay()
     {
-        if (!waitForStartGame || !CanInteraction) return;
+        if (!waitForStartGame || !CanInteraction) return false;
         var game = GameController.Instance;
         if (!game.IsLastLevel) PlayButtonsHide();
         waitForStartGame = false;
         game.StartGame();
+        return true;
     }
 
     public void UpdateLevelProgress(float progress_1, float progress_2, int minorLevel)
