@@ -123,9 +123,9 @@ public class HoleFieldTests
     }
 
     [Theory]
-    [InlineData(-0.1f, Layers.InHole)]      // deep below the ground: it keeps falling with the hole's rim
+    [InlineData(-0.1f, Layers.InHole)]      // sunk below the ground: it keeps falling with the hole's rim
     [InlineData(0.04f, Layers.OnGround)]    // pushed back out above the ground: it rests on the ground again
-    public void An_object_leaving_the_detector_returns_to_the_ground_unless_it_is_deep_below_it(float y, int expectedLayer)
+    public void An_object_leaving_the_detector_returns_to_the_ground_only_if_its_centre_is_above_it(float y, int expectedLayer)
     {
         using var w = new HoleWorld();
         var go = Static("Can", new Vector3(0f, y, 0f), "Falling", falling: false);
