@@ -21,6 +21,9 @@ public class ByteReader
 
     private int _recordStart;
 
+    /// <summary>Set once the data ended inside a quoted cell and that last record was dropped: the file is damaged.</summary>
+    public bool DroppedRecord { get; private set; }
+
     public ByteReader(byte[] bytes) { mBuffer = bytes; }
 
     public ByteReader(TextAsset asset) { mBuffer = asset?.Bytes; Name = asset?.Name; }
@@ -165,7 +168,10 @@ public class ByteReader
         }
 
         if (insideQuotes)
+        {
+            DroppedRecord = true;
             Log.Warning($"Table {Name ?? "(unnamed)"}, line {RecordLine}: the data ends inside a quoted cell; the record is dropped");
+        }
         return null;
     }
 
