@@ -12,6 +12,18 @@ public static class ProgramLog
     {
         bool info = Environment.GetEnvironmentVariable("DEEPFALL_LOG") == "info";
         world.Log.MinimumLevel = info ? LogLevel.Info : LogLevel.Warning;
-        world.Log.Written += e => Console.Error.WriteLine(LogBook.Format(e));
+        Attach(world.Log, Console.Error);
+    }
+
+    /// <summary>
+    /// Prints the warnings and errors written while the world was set up (the saved progress is read then, before
+    /// this runs, and a damaged store would otherwise pass unseen), then every later one as it comes.
+    /// </summary>
+    public static void Attach(LogBook log, TextWriter error)
+    {
+        var earlier = log.Entries;
+        for (int i = 0; i < earlier.Count; i++)
+            if (earlier[i].Level >= LogLevel.Warning) error.WriteLine(LogBook.Format(earlier[i]));
+        log.Written += e => error.WriteLine(LogBook.Format(e));
     }
 }

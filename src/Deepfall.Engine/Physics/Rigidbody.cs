@@ -199,6 +199,9 @@ public sealed class Rigidbody : Component
     /// <summary>Number of colliders (triggers included) that currently belong to this body.</summary>
     public int ColliderCount => _attached.Count;
 
+    /// <summary>One of the colliders that belong to this body, 0 to <see cref="ColliderCount"/> − 1.</summary>
+    public Collider GetCollider(int index) => _attached[index];
+
     // ---- Membership ----
 
     internal override void OnAttachedLive() { if (GameObject.ActiveInHierarchy) Enter(); }

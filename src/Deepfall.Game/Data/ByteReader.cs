@@ -21,6 +21,9 @@ public class ByteReader
 
     private int _recordStart;
 
+    /// <summary>Set once the data ended inside a quoted cell and that last record was dropped: the file is damaged.</summary>
+    public bool DroppedRecord { get; private set; }
+
     public ByteReader(byte[] bytes) { mBuffer = bytes; }
 
     public ByteReader(TextAsset asset) { mBuffer = asset?.Bytes; Name = asset?.Name; }
@@ -157,16 +160,18 @@ public class ByteReader
                 }
             }
 
-            if (cellStart < length)
-            {
-                if (insideQuotes) continue;
-                mTemp.Add(line.Substring(cellStart, length - cellStart));
-            }
+            // A line that ends inside a quoted cell goes on to the next line, also when the quote was its last
+            // character: closing the record there would lose the cell and leave a record without any.
+            if (insideQuotes) continue;
+            if (cellStart < length) mTemp.Add(line.Substring(cellStart, length - cellStart));
             return mTemp;
         }
 
         if (insideQuotes)
+        {
+            DroppedRecord = true;
             Log.Warning($"Table {Name ?? "(unnamed)"}, line {RecordLine}: the data ends inside a quoted cell; the record is dropped");
+        }
         return null;
     }
 

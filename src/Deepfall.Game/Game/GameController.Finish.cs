@@ -69,7 +69,11 @@ public partial class GameController
             level.EnableRigidbody();
         }
         if (skipTransition) OnMinorLevelTransitionOver();
-        else StartSequence(MinorLevelTransition());
+        else
+        {
+            _inMinorTransition = true;
+            StartSequence(MinorLevelTransition());
+        }
     }
 
     public IEnumerator MinorLevelTransition()
@@ -97,6 +101,7 @@ public partial class GameController
         HoleControl()?.StartMove();
         _mainHole?.CloseEffect();
         FlurryRecordOnSubLevelStart();
+        _inMinorTransition = false;
     }
 
     public void OnMinorLevelTransitionOver()

@@ -16,6 +16,7 @@ public partial class GameController
             _lastLoadedLevel = current;
         }
         _isGameStart = false;
+        _inMinorTransition = false;
         _curLevelIndex = 0;
         if (Levels != null)
         {

@@ -31,6 +31,7 @@ public partial class GameController : SingletonBehaviour<GameController>, IRewar
     public bool isCountDowning;
     private int _lastLoadedLevel = -1;
     private bool _isGameStart;
+    private bool _inMinorTransition;
     public bool HasHideFakeLoading;
     private GameState _curGameState = GameState.Ready;
     private readonly int _timeID = Shader.PropertyToID("_mTime");
@@ -109,11 +110,16 @@ public partial class GameController : SingletonBehaviour<GameController>, IRewar
     protected override void LateUpdate()
     {
         UpdateMyTime(Time.DeltaTime);
-        if (!_isGameStart) return;
+        if (!_isGameStart)
+        {
+            StartPastEmptyFirstLevel();
+            return;
+        }
         var level = CurLevel;
         if (level == null) return;
         if (!_isLevelFinish) level.CollectLostObjects(this);
-        if (!_isLevelFinish && CheckLevelOver())
+        // The next tile is not finished while the cut to it still plays, even when it has nothing on it.
+        if (!_isLevelFinish && !_inMinorTransition && CheckLevelOver())
         {
             Log.Info("on level finish");
             StartSequence(OnLevelFinish());
@@ -129,6 +135,20 @@ public partial class GameController : SingletonBehaviour<GameController>, IRewar
         if (hole == null) return;
         hole.FillRate(level.FinishRate);
         if (InputQuery.GetKeyDown(Key.G)) hole.FillRate(1f);
+    }
+
+    // A first sub-level with nothing to collect (its scene text missing or unreadable) counts as cleared: play starts by
+    // itself, as the first touch would start it, so that the next frame finishes it and moves on to the second tile
+    // rather than waiting on an empty tile for a touch.
+    private void StartPastEmptyFirstLevel()
+    {
+        if (_curGameState != GameState.Ready || _curLevelIndex != 0 || !HasHideFakeLoading) return;
+        var level = CurLevel;
+        if (level == null || !level.NothingToCollect) return;
+        var views = UI.UIManager.Instance;
+        var hud = views == null ? null : views.GetOpenedView<UI.GameMenuUI>(UI.UIInfo.GameMenuUI);
+        if (hud != null) hud.StartPlay();
+        else StartGame();
     }
 
     /// <summary>Advances the shared shader clock, which wraps from 1 back to 0 once per second.</summary>

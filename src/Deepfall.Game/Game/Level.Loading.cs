@@ -17,6 +17,10 @@ public partial class Level
 
     private const int ItemGroups = 3;
 
+    // The scene text's file and the line of the item record being read, for messages about a damaged text.
+    private string _sceneFile = "";
+    private int _itemLine;
+
     public int GetFromPoolCount => _getFromPoolCount;
     public int InstantiateCount => _instantiateCount;
 
@@ -31,8 +35,13 @@ public partial class Level
         _scenePath = levelSceneData.path ?? "";
 
         TextAsset text = null;
-        if (ABTest.LevelType == ABType.B) text = Resources.Load<TextAsset>(GroupBSceneFolder + _scenePath);
-        text ??= Resources.Load<TextAsset>(SceneFolder + _scenePath);
+        _sceneFile = GroupBSceneFolder + _scenePath;
+        if (ABTest.LevelType == ABType.B) text = Resources.Load<TextAsset>(_sceneFile);
+        if (text == null)
+        {
+            _sceneFile = SceneFolder + _scenePath;
+            text = Resources.Load<TextAsset>(_sceneFile);
+        }
         if (text == null)
         {
             _sceneMissing = true;
@@ -40,11 +49,12 @@ public partial class Level
             return;
         }
 
-        var reader = new ByteReader(text);
+        _sceneFile += ".txt";
+        var reader = new ByteReader(text) { Name = _sceneFile };
         var first = reader.ReadCSV();
         if (first == null || first.Count < 2)
         {
-            Log.Error($"level scene \"{_scenePath}\": the first record names no ground tile");
+            Log.Error($"{Where(reader, first)}: the first record names no ground tile");
         }
         else
         {
@@ -57,20 +67,26 @@ public partial class Level
             }
             else
             {
-                Log.Error($"level scene \"{_scenePath}\": ground tile \"{first[1]}\" could not be made; the sub-level has no tile");
+                Log.Error($"{Where(reader, first)}: ground tile \"{first[1]}\" could not be made; the sub-level has no tile");
             }
         }
 
         _getFromPoolCount = 0;
         _instantiateCount = 0;
         int total = 0;
-        for (int group = 0; group < ItemGroups; group++)
+        // A damaged text keeps what was read before the damage; with nothing read the sub-level counts as cleared.
+        for (int group = 0; first != null && group < ItemGroups; group++)
         {
             var countRecord = reader.ReadCSV();
-            if (countRecord == null) break;
-            if (!int.TryParse(countRecord[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) || count < 0)
+            if (countRecord == null)
             {
-                Log.Error($"level scene \"{_scenePath}\", line {reader.RecordLine}: \"{countRecord[0]}\" is not an item count; the rest is not read");
+                if (group == 0) Log.Error($"{Where(reader, null)}: the text ends before its first item count; the sub-level has no items");
+                break;
+            }
+            string countCell = countRecord.Count > 0 ? countRecord[0] : "";
+            if (!int.TryParse(countCell, NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) || count < 0)
+            {
+                Log.Error($"{Where(reader, countRecord)}: \"{countCell}\" is not an item count; the rest is not read");
                 break;
             }
             for (int i = 0; i < count; i++)
@@ -79,17 +95,31 @@ public partial class Level
                 if (record == null)
                 {
                     // A text cut short must not pass for a smaller level.
-                    Log.Error($"level scene \"{_scenePath}\": the text ends after {i} of {count} items; the sub-level has only those");
+                    Log.Error($"{Where(reader, null)}: the text ends after {i} of {count} items; the sub-level has only those");
                     break;
                 }
                 total++;
+                _itemLine = reader.RecordLine;
                 CreateNewItem(record);
             }
         }
+        _itemLine = 0;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "all : {0} ", total)
             + string.Format(CultureInfo.InvariantCulture, "getFromPool : {0} ", _getFromPoolCount)
             + string.Format(CultureInfo.InvariantCulture, "instantiate : {0} ", _instantiateCount));
     }
+
+    // Where a message about the scene text points: the scene, its file and the line of the record (the end of the text
+    // when the record is missing).
+    private string Where(ByteReader reader, List<string> record)
+    {
+        string line = record != null ? reader.RecordLine.ToString(CultureInfo.InvariantCulture) : "end";
+        return $"level scene \"{_scenePath}\" ({_sceneFile}, line {line})";
+    }
+
+    private string ItemWhere() => _itemLine > 0
+        ? $"level scene \"{_scenePath}\" ({_sceneFile}, line {_itemLine.ToString(CultureInfo.InvariantCulture)})"
+        : $"level scene \"{_scenePath}\"";
 
     /// <summary>Creates the item of one record and places it; null for "seed" records and records that cannot be read.</summary>
     public GameObject CreateNewItem(List<string> goInfo)
@@ -112,7 +142,7 @@ public partial class Level
         info = default;
         if (content == null || content.Count == 0 || content[0].Length == 0)
         {
-            Log.Error($"level scene \"{_scenePath}\": an item record has no template path");
+            Log.Error($"{ItemWhere()}: an item record has no template path");
             return false;
         }
         info.PrefabPath = content[0];
@@ -123,7 +153,7 @@ public partial class Level
             || !TryFloats(content[3], 3, out var s)
             || !TryFloats(content[4], 4, out var r))
         {
-            Log.Error($"level scene \"{_scenePath}\": item record for \"{info.PrefabPath}\" is malformed and skipped");
+            Log.Error($"{ItemWhere()}: item record for \"{info.PrefabPath}\" is malformed and skipped");
             return false;
         }
         info.Position = new Vector3(p.X, p.Y, p.Z);
@@ -160,7 +190,7 @@ public partial class Level
         var prefab = GetPrefab(prefabPath);
         if (prefab == null)
         {
-            Log.Error($"level scene \"{_scenePath}\": item template \"{prefabPath}\" not found; the item is skipped");
+            Log.Error($"{ItemWhere()}: item template \"{prefabPath}\" not found; the item is skipped");
             return null;
         }
         var go = Instantiate(prefab, mTransform, true);

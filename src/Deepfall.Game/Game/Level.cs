@@ -59,6 +59,9 @@ public partial class Level : AdvanceBehaviour
     /// </summary>
     public bool IsFinish => _allFallingWeight <= 0f || (CollectRatio > 0.99f && _fallingSet.Count < 6);
 
+    /// <summary>Nothing to collect: the scene text was missing or unreadable, or held only danger objects.</summary>
+    public bool NothingToCollect => _allFallingWeight <= 0f;
+
     public float FinishRate => _allFallingWeight <= 0f ? 1f : Math.Clamp(CollectRatio, 0f, 1f);
 
     private float CollectRatio => _collectWeight / _allFallingWeight;

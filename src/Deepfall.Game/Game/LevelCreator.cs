@@ -87,6 +87,11 @@ public static class LevelCreator
             }
             read.Add(level);
         }
+        if (reader.DroppedRecord)
+        {
+            SetAside(BlockFileName, $"line {reader.RecordLine}: the file ends inside a quoted cell", "a fresh block will be composed");
+            return;
+        }
         levelDatas.AddRange(read);
     }
 
@@ -96,8 +101,13 @@ public static class LevelCreator
         var themes = new List<SceneTheme>(DoneListLength);
         if (!LevelCreatorStore.Exists(DoneListFileName)) LevelCreatorStore.CreateEmpty(DoneListFileName);
 
-        var cells = LevelCreatorStore.Open(DoneListFileName).ReadCSV();
-        if (cells == null) return themes;
+        var reader = LevelCreatorStore.Open(DoneListFileName);
+        var cells = reader.ReadCSV();
+        if (cells == null)
+        {
+            if (reader.DroppedRecord) SetAside(DoneListFileName, "the file ends inside a quoted cell", "starting with an empty list");
+            return themes;
+        }
         for (int i = 0; i < cells.Count; i++)
         {
             if (!TableCell.TryParseEnum(cells[i], out SceneTheme theme))

@@ -5,7 +5,8 @@ using Deepfall.Engine.Physics;
 /// <summary>
 /// The hole's detector: wakes touched swallowable objects (dynamic from then on) and moves those over the opening from
 /// "OnGround" to "InHole", where they pass through the ground and meet only the hole's rim; an object pushed back out
-/// returns to "OnGround", unless it has already sunk below the ground.
+/// returns to "OnGround" (a thin board lifted onto the ground first if it sank into the rim), unless it has already
+/// sunk below the ground.
 /// </summary>
 public class HoleLayerDetector : AdvanceBehaviour
 {
@@ -14,9 +15,9 @@ public class HoleLayerDetector : AdvanceBehaviour
     private bool _hasInitLayer;
     private Transform _groundRef;
 
-    // Objects that left the detector below the ground and so kept "InHole": once one has come up again outside the
-    // detector it goes back to "OnGround". Left on "InHole", it would rest on the rim's outer ring, be carried along,
-    // and drop for ever off the ring's outer edge (about one object in a hundred was lost so).
+    // Objects that left the detector under the ground and so kept "InHole": once one has come up again outside
+    // the detector it goes back to "OnGround". Left on "InHole", it would rest on the rim's outer ring, be carried
+    // along, and drop for ever off the ring's outer edge (about one object in a hundred was lost so).
     private readonly List<Collider> _sunk = new(16);
 
     protected override void Awake()
@@ -54,14 +55,7 @@ public class HoleLayerDetector : AdvanceBehaviour
     {
         var go = other.GameObject;
         if (go.Layer != _enterLayer || !HasFallingTag(go)) return;
-        // Back on "OnGround" from under the ground, a body would meet the ground from inside and be flung out or lost.
-        if (IsBelowGround(other))
-        {
-            if (!_sunk.Contains(other)) _sunk.Add(other);
-            return;
-        }
-        go.Layer = _exitLayer;
-        other.AttachedRigidbody?.WakeUp();
+        if (!Resurface(other) && !_sunk.Contains(other)) _sunk.Add(other);
     }
 
     protected override void FixedUpdate()
@@ -71,14 +65,78 @@ public class HoleLayerDetector : AdvanceBehaviour
             var c = _sunk[i];
             var go = c == null || c.IsDestroyed ? null : c.GameObject;
             if (go == null || !go.ActiveInHierarchy || go.Layer != _enterLayer) { _sunk.RemoveAt(i); continue; }
-            if (IsBelowGround(c)) continue;
-            go.Layer = _exitLayer;
-            c.AttachedRigidbody?.WakeUp();
-            _sunk.RemoveAt(i);
+            if (Resurface(c)) _sunk.RemoveAt(i);
         }
     }
 
     protected override void OnDisable() => _sunk.Clear();
+
+    /// <summary>
+    /// Gives an object that left the detector back to the ground, when it can be: one whose centre is above the ground
+    /// goes back as it is; one whose centre is below is falling and stays on "InHole" until it comes up. A thin board
+    /// (a sign, a timetable) is the exception. The hole's pull presses what lies across the rim's edge down into the rim
+    /// every step, and at the fixed step a board sinks in by a good part of its thickness, so it left the detector
+    /// partly or wholly inside the rim's top, centre under the ground: kept on "InHole" it sank on and dropped through
+    /// beside the hole (counted as swallowed by the level's safety net, while the player saw it sink), and put on
+    /// "OnGround" as it was it met the ground from inside. Beside the opening nothing may reach under the ground, so
+    /// such a board is lifted onto the ground (by at most <see cref="ShallowDepth"/>) before it goes back.
+    /// </summary>
+    private bool Resurface(Collider other)
+    {
+        float groundY = _groundRef != null ? _groundRef.Position.Y : 0f;
+        var rb = other.AttachedRigidbody;
+        if (rb == null || rb.IsKinematic || !IsThin(rb))
+        {
+            if (IsBelowGround(other)) return false;
+            other.GameObject.Layer = _exitLayer;
+            rb?.WakeUp();
+            return true;
+        }
+        float depth = groundY - Bottom(rb);
+        if (depth > ShallowDepth) return false;
+        if (depth > RestingTolerance)
+        {
+            rb.Position += new Vector3(0f, depth, 0f);
+            var v = rb.Velocity;
+            if (v.Y < 0f) rb.Velocity = v with { Y = 0f };
+        }
+        other.GameObject.Layer = _exitLayer;
+        rb.WakeUp();
+        return true;
+    }
+
+    /// <summary>How far under the ground the lowest point of a thin board beside the opening may be and still be lifted onto it.</summary>
+    public const float ShallowDepth = 0.1f;
+
+    /// <summary>A box collider thinner than this (world units) makes its body a thin board.</summary>
+    public const float ThinBoard = 0.025f;
+
+    // Resting contact lets a body sink this little into what holds it; no lift for that.
+    private const float RestingTolerance = 0.002f;
+
+    private static bool IsThin(Rigidbody rb)
+    {
+        for (int i = 0; i < rb.ColliderCount; i++)
+        {
+            if (rb.GetCollider(i) is not BoxCollider box || box.IsTrigger) continue;
+            var size = box.Size * box.Transform.LossyScale;
+            if (MathF.Min(MathF.Abs(size.X), MathF.Min(MathF.Abs(size.Y), MathF.Abs(size.Z))) < ThinBoard) return true;
+        }
+        return false;
+    }
+
+    // The lowest point of the body's solid colliders.
+    private static float Bottom(Rigidbody rb)
+    {
+        float bottom = float.MaxValue;
+        for (int i = 0; i < rb.ColliderCount; i++)
+        {
+            var c = rb.GetCollider(i);
+            if (c.IsTrigger) continue;
+            bottom = MathF.Min(bottom, c.Bounds.Min.Y);
+        }
+        return bottom == float.MaxValue ? rb.Position.Y : bottom;
+    }
 
     /// <summary>Whether the object's centre (of mass, if it has a body) lies below the hole's ground plane.</summary>
     private bool IsBelowGround(Collider other)

@@ -30,6 +30,9 @@ public class CameraController : SingletonBehaviour<CameraController>
     private Func<float> _getFov;
     private Action<float> _setFov;
 
+    // Tags every zoom tween, so that a reset finds them all.
+    private readonly object _zoomTag = new();
+
     public Camera MainCam => _mainCam;
 
     public Transform MainCamTrans => _mainCamTrans;
@@ -71,6 +74,8 @@ public class CameraController : SingletonBehaviour<CameraController>
     /// <summary>Puts the zoom and follow state back for a fresh sub-level.</summary>
     public void Reset()
     {
+        // Every zoom still running, not only the latest: an earlier one left going would undo the reset.
+        Tweens.Kill(_zoomTag, false);
         growTweener.Kill(false);
         if (_mainCam != null) _mainCam.FieldOfView = minFov;
         followVelocity = Vector3.Zero;
@@ -82,7 +87,7 @@ public class CameraController : SingletonBehaviour<CameraController>
         if (_mainCam == null) return;
         float target = minFov + (maxFov - minFov) * Math.Clamp(rate, 0f, 1f);
         // An earlier zoom is left running; the newer one starts from wherever the view is now.
-        growTweener = Tweens.To(_getFov, _setFov, target, growInterval).SetEase(growCurve);
+        growTweener = Tweens.To(_getFov, _setFov, target, growInterval).SetEase(growCurve).SetTarget(_zoomTag);
     }
 
     public void StopGrab()

@@ -40,7 +40,9 @@ public class ByteReaderTests
         { "cells are not trimmed", " a , b", R(C(" a ", " b")) },
         { "a byte-order mark stays", "\uFEFFa,b", R(C("\uFEFFa", "b")) },
         { "text before an opening quote is dropped", "ab\"cd\",e", R(C("cd", "e")) },
-        { "an opening quote that ends a line closes the record", "a,\"\nb", R(C("a"), C("b")) },
+        { "a quoted cell opened at the end of a line goes on to the next", "a,\"\nb\",c", R(C("a", "\nb", "c")) },
+        { "a line holding only a quote opens a cell on the next", "\"\nx\"\ny", R(C("\nx"), C("y")) },
+        { "an opening quote at a line end keeps a blank line in the cell", "a,\"\n\nb\"", R(C("a", "\n\nb")) },
         { "carriage return alone ends a line", "a\rb", R(C("a"), C("b")) },
         { "UTF-8 text", "Zoo,中文,é", R(C("Zoo", "中文", "é")) },
         { "empty data", "", R() },
@@ -62,6 +64,7 @@ public class ByteReaderTests
     {
         { "text after a closing quote joins the cell", "x\n\"ab\"cd,e", R(C("x"), C("abcd", "e")), "Table t.csv, line 2: text after a closing quote" },
         { "data ending inside a quoted cell loses that record", "a\n\"open,\nstill open", R(C("a")), "Table t.csv, line 2: the data ends inside a quoted cell" },
+        { "a lone quote on the last line is no record", "a\n\"", R(C("a")), "Table t.csv, line 2: the data ends inside a quoted cell" },
     };
 
     [Theory]

@@ -40,7 +40,7 @@ public class DamagedSavesTests
 
         using (var host = Start(dir))
         {
-            Assert.True(host.World.Log.Count(LogLevel.Warning, "kept aside as prefs.json.damaged") == 1, how);
+            Assert.True(host.World.Log.Count(LogLevel.Warning, "kept aside as " + Path.Combine(dir, "prefs.json.damaged")) == 1, how);
             Assert.Equal(1, LevelManager.CurrentLevel);
             Assert.Equal(2, GameController.Instance.Levels.Length);
             Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(dir, FilePreferenceBackend.FileName + ".damaged")));
@@ -48,7 +48,7 @@ public class DamagedSavesTests
         }
         using (var host = Start(dir))
         {
-            Assert.Equal(0, host.World.Log.Count(LogLevel.Warning, "Preference file"));
+            Assert.Equal(0, host.World.Log.Count(LogLevel.Warning, "prefs.json"));
             Assert.Equal(3, LevelManager.CurrentLevel);
         }
     }

@@ -155,6 +155,7 @@ public class LevelCreatorTests
         { "a scene id that is no integer", Encoding.UTF8.GetBytes("21,Town,1,2.5\n") },
         { "a short line", Encoding.UTF8.GetBytes("21,Town,1\n") },
         { "random bytes", new byte[] { 0x00, 0xFF, 0xFE, 0x2C, 0x22, 0x0A, 0x80, 0x41 } },
+        { "a write cut inside a quoted cell", Encoding.UTF8.GetBytes("21,Town,1,2\n22,\"Town,3") },
     };
 
     [Theory]
@@ -178,6 +179,7 @@ public class LevelCreatorTests
     [InlineData("Town,Mars")]
     [InlineData("Town,,Zoo")]
     [InlineData("town")]
+    [InlineData("Town,\"")]          // ends inside a quoted cell
     public void A_damaged_done_list_starts_empty(string damaged)
     {
         using var w = new TableWorld(TableWorld.NewTempDir());

@@ -108,6 +108,80 @@ public class LevelLoadingTests
         Assert.Equal(1, f.Game.CurLevelIndex);
     }
 
+    private static readonly string Crate = PlayFixture.Box(0.2f);
+
+    public static TheoryData<string, string, int, string> DamagedTexts => new()
+    {
+        { "an item count that is a lone quote", $"0,Tiles/Ground\n1\n{Crate}\n\"\n", 1, "Data/LevelScene/S1.txt, line 4: the data ends inside a quoted cell" },
+        { "an item count that is no number", $"0,Tiles/Ground\n1\n{Crate}\nmany\n{Crate}\n", 1, "level scene \"S1\" (Data/LevelScene/S1.txt, line 4): \"many\" is not an item count" },
+        { "an item count that is an empty cell", $"0,Tiles/Ground\n2\n{Crate}\n{Crate}\n,\n{Crate}\n", 2, "(Data/LevelScene/S1.txt, line 5): \"\" is not an item count" },
+        { "a text cut inside a group", $"0,Tiles/Ground\n3\n{Crate}\n", 1, "(Data/LevelScene/S1.txt, line end): the text ends after 1 of 3 items" },
+        { "a broken item record", $"0,Tiles/Ground\n2\n{Crate}\nItems/Box,0\n", 1, "(Data/LevelScene/S1.txt, line 4): item record for \"Items/Box\" is malformed" },
+        { "a text that ends after its tile", "0,Tiles/Ground\n", 0, "(Data/LevelScene/S1.txt, line end): the text ends before its first item count" },
+        { "a quote that swallows the whole text", $"\"\n0,Tiles/Ground\n1\n{Crate}\n", 0, "Data/LevelScene/S1.txt, line 1: the data ends inside a quoted cell" },
+        { "an empty text", "", 0, "(Data/LevelScene/S1.txt, line end): the first record names no ground tile" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedTexts))]
+    public void A_damaged_scene_text_is_named_with_its_line_and_the_sub_level_plays_what_was_read(string because, string text, int items, string message)
+    {
+        using var f = new PlayFixture();
+        f.Write("Data/LevelScene/S1.txt", text);
+        f.Start();
+        foreach (var e in f.World.Log.Entries)
+            Assert.False(e.Level == LogLevel.Error && e.Text.Contains("\n   at ", StringComparison.Ordinal), because + ": " + e.Text);
+        Assert.True(f.Logged(LogLevel.Error, message) || f.Logged(LogLevel.Warning, message),
+            because + ":\n" + string.Join("\n", f.World.Log.Entries.Select(LogBook.Format)));
+        Assert.Equal(items, PlayFixture.Objects(f.Level1, false).Count);
+        Assert.Equal(2, PlayFixture.Objects(f.Level2, false).Count);
+
+        if (items > 0)
+        {
+            f.Game.StartGame();
+            f.SwallowAll(f.Level1);
+        }
+        // With nothing read the sub-level is cleared without a touch.
+        f.RunFor(5f);
+        Assert.Equal(1, f.Game.CurLevelIndex);
+    }
+
+    [Fact]
+    public void A_missing_first_scene_text_is_cleared_at_once_and_play_moves_on_to_the_second_tile()
+    {
+        using var f = new PlayFixture();
+        f.Start(30); // level 30's first scene has no text
+        Assert.True(f.Logged(LogLevel.Error, "level scene text \"Data/LevelScene/Gone\" not found for Level_1"));
+        Assert.True(f.Level1.IsFinish);
+
+        // No touch: the empty tile does not wait for one, nor does the countdown run out on it.
+        f.RunFor(5f);
+        Assert.True(f.Game.IsGameStart);
+        Assert.Equal(1, f.Game.CurLevelIndex);
+        Assert.Empty(f.BreakOffs);
+        Assert.Equal(30, LevelManager.CurrentLevel);
+
+        f.Game.StartGame();
+        f.SwallowAll(f.Level2);
+        f.RunFor(2f);
+        Assert.Equal(31, LevelManager.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_missing_second_scene_text_finishes_the_major_level_once_the_cut_to_it_is_over()
+    {
+        using var f = new PlayFixture();
+        f.Write("Data/LevelData_A.csv", "*,ID,Theme,firstScene,secondScene\n*,1,Town,1,9\n");
+        f.Start();
+        f.Game.StartGame();
+        f.SwallowAll(f.Level1);
+        f.RunFor(2f);
+        Assert.Equal(1, f.Game.CurLevelIndex);
+        Assert.Equal(1, LevelManager.CurrentLevel); // not while the cut to the empty tile plays
+        f.RunFor(5f);
+        Assert.Equal(2, LevelManager.CurrentLevel);
+    }
+
     [Fact]
     public void The_nearest_danger_is_found_by_straight_distance()
     {

@@ -154,6 +154,30 @@ public class HoleFieldTests
         Assert.Equal(Layers.OnGround, go.Layer);
     }
 
+    [Theory]
+    [InlineData(0.3f, -0.03f)]   // wholly inside the rim's top, as a sign pressed down across the rim's edge ends up
+    [InlineData(0.3f, -0.012f)]  // half in
+    [InlineData(0.5f, -0.03f)]   // past the rim's outer edge, where nothing holds an object on "InHole"
+    public void A_thin_board_that_sank_into_the_rim_is_lifted_onto_the_ground_when_it_leaves_the_detector_and_rests_there(float x, float bottom)
+    {
+        using var w = new HoleWorld();
+        var board = w.AddBox("Sign", new Vector3(0.1f, bottom, 0f), new Vector3(0.06f, 0.02f, 0.09f));
+        w.Frames(2);
+        Assert.Equal(Layers.InHole, board.GameObject.Layer);
+        Assert.False(board.mRigidbody.IsKinematic);
+
+        // Beside the opening now, still inside the rim's top.
+        board.mTransform.Position = new Vector3(x, bottom + 0.01f, 0f);
+        w.Frames(2);
+        Assert.Equal(Layers.OnGround, board.GameObject.Layer);
+        Assert.InRange(board.GetComponent<BoxCollider>().Bounds.Min.Y, -0.008f, 0.01f); // on the ground, give or take a step
+
+        w.Seconds(2f);
+        Assert.Equal(Layers.OnGround, board.GameObject.Layer);
+        Assert.InRange(board.mTransform.Position.Y, 0.006f, 0.015f); // lying on the ground, not sinking
+        Assert.DoesNotContain(board.GameObject, w.Game.Normal);
+    }
+
     [Fact]
     public void An_object_below_the_ground_that_grazes_out_of_the_detector_is_still_collected()
     {

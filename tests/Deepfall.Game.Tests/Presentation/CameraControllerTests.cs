@@ -69,6 +69,24 @@ public class CameraControllerTests
     }
 
     [Fact]
+    public void Reset_stops_every_zoom_still_running_not_only_the_latest()
+    {
+        using var w = new GameWorld();
+        var cam = CameraRig.Create();
+        cam.Reset();
+        // Two growths within the zoom's two seconds, then a quick restart.
+        cam.Grow(0.21f);
+        w.RunToGameTime(0.3f);
+        cam.Grow(0.48f);
+        w.RunToGameTime(0.6f);
+
+        cam.Reset();
+        Assert.Equal(32f, cam.MainCam.FieldOfView);
+        w.RunToGameTime(3f);
+        Assert.Equal(32f, cam.MainCam.FieldOfView);
+    }
+
+    [Fact]
     public void The_rig_sits_on_the_hole_whatever_offset_the_scene_gave_it()
     {
         using var w = new GameWorld();

@@ -45,6 +45,7 @@ public class GameMenuUI : BaseView
     private int frames;
     private float fps;
     private float _shownFps = float.NaN;
+    private int? _shownPoint;
 
     private Callback<float, float, int> _onProgress;
     private Callback<float> _onTimerText;
@@ -127,19 +128,23 @@ public class GameMenuUI : BaseView
             anim.Sample();
             anim.Stop();
         }
-        SetText(GamePointText, ViewTexts.Whole(GamePoint.Point));
+        ShowBalance();
         var game = GameController.Instance;
         if (game != null && game.RateUsNeedAppear) _waitForRateUS = true;
     }
 
     /// <summary>A finger went down on the stick.</summary>
-    public void OnStartButtonClick()
+    public void OnStartButtonClick() => StartPlay();
+
+    /// <summary>Starts play as the first touch does, when the HUD waits for it and takes touches; false otherwise.</summary>
+    public bool StartPlay()
     {
-        if (!waitForStartGame || !CanInteraction) return;
+        if (!waitForStartGame || !CanInteraction) return false;
         var game = GameController.Instance;
         if (!game.IsLastLevel) PlayButtonsHide();
         waitForStartGame = false;
         game.StartGame();
+        return true;
     }
 
     public void UpdateLevelProgress(float progress_1, float progress_2, int minorLevel)
@@ -215,6 +220,10 @@ public class GameMenuUI : BaseView
             }
         }
 
+        // Points are spent and earned in panels opened over the HUD (the skin menu, the reward box) and by the
+        // stores themselves: the label follows the balance whenever it changes, not only at a new game.
+        if (GamePoint.Point != _shownPoint) ShowBalance();
+
         frames++;
         float now = Time.RealtimeSinceStartup;
         if (now >= lastInterval + updateInterval)
@@ -229,6 +238,13 @@ public class GameMenuUI : BaseView
             _shownFps = fps;
             SetText(FPSText, fps.ToString("F2", CultureInfo.InvariantCulture));
         }
+    }
+
+    private void ShowBalance()
+    {
+        int point = GamePoint.Point;
+        _shownPoint = point;
+        SetText(GamePointText, ViewTexts.Whole(point));
     }
 
     public void OnSettingButtonClick()

@@ -166,6 +166,32 @@ public class GameMenuUITests
     }
 
     [Fact]
+    public void The_balance_follows_points_spent_and_earned_in_the_skin_menu_over_the_hud()
+    {
+        using var w = new ViewWorld();
+        GamePoint.Point = 450;
+        var hud = OpenHud(w);
+        Messenger.Broadcast(MsgType.OnInitGame);
+        Assert.Equal("450", hud.GamePointText.Value);
+
+        w.Tap(hud.ButtonsHideAnim[1]);
+        var menu = w.UI.GetOpenedView<SkinMenuUI>(UIInfo.SkinMenuUI);
+        w.LetPanelAppear();
+        menu.RandomUnlockSkin(); // 200 spent
+        w.Frames(1);
+        Assert.Equal("250", hud.GamePointText.Value);
+
+        menu.OnVideoOver(); // 100 earned
+        w.Frames(1);
+        Assert.Equal("350", hud.GamePointText.Value);
+
+        // And a change from outside any view.
+        GamePoint.Gain(5);
+        w.Frames(1);
+        Assert.Equal("355", hud.GamePointText.Value);
+    }
+
+    [Fact]
     public void Settings_and_skin_buttons_open_their_menus_when_tapped()
     {
         using var w = new ViewWorld();
