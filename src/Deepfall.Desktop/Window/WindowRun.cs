@@ -7,7 +7,8 @@ namespace Deepfall.Desktop.Window;
 /// quits or --seconds of game time have passed; then the optional screenshot, and for timed runs one line of frame
 /// statistics on standard output. Development knobs: DEEPFALL_PROFILE=1 adds where the frame time goes;
 /// DEEPFALL_DEMO_BODIES=N sets the demo tile's number of bodies (default 110); DEEPFALL_OPEN_VIEW=NAME opens a view
-/// (see <see cref="Dev.OpenViewKnob"/>).
+/// (see <see cref="Dev.OpenViewKnob"/>); DEEPFALL_EMPTY_PROBE=1 measures the share of the viewport the scene leaves
+/// empty over the first major level played (see <see cref="EmptyViewportProbe"/>) and prints it at exit.
 /// </summary>
 public static class WindowRun
 {
@@ -38,11 +39,22 @@ public static class WindowRun
             if (o.Autoplay) Autopilot.Attach().Idle = o.AutoplayIdle;
         }
 
+        var probe = o.Demo == null && Environment.GetEnvironmentVariable("DEEPFALL_EMPTY_PROBE") == "1" ? new EmptyViewportProbe() : null;
+        host.EmptyProbe = probe;
+        int probedLevel = -1;
         var clock = world.Clock;
         var openView = o.Demo == null ? Dev.OpenViewKnob.FromEnvironment() : null;
         while (!host.ShouldClose)
         {
             openView?.Tick(world);
+            if (probe != null)
+            {
+                // From the first game built until the stored level moves on: the first major level, both tiles.
+                var game = GameController.Instance;
+                bool built = game != null && !game.IsDestroyed && game.MainHole != null;
+                if (built && probedLevel < 0) probedLevel = LevelManager.CurrentLevel;
+                probe.Measuring = built && LevelManager.CurrentLevel == probedLevel;
+            }
             if (o.Seconds is float s && clock.GameTime + 1e-6 >= s)
             {
                 if (o.Screenshot != null) { host.PendingScreenshot = o.Screenshot; host.RunFrame(); }
@@ -58,6 +70,7 @@ public static class WindowRun
         }
         world.NotifyQuit();
         if (o.Seconds != null) output.WriteLine(host.Stats.Summary());
+        if (probe != null) output.WriteLine(probe.Summary());
         if (host.Profile != null) output.WriteLine(host.Profile.Summary() + $", {host.LastDrawCalls} draws");
         return 0;
     }

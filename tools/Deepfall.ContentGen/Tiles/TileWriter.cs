@@ -84,6 +84,10 @@ public static class TileWriter
             Child("Rim", null, "[0, 0, 0]", null,
                 Json.Component("MeshFilter", ("SharedMesh", Json.Asset(meshFolder + tile.Name + "Rim"))),
                 Json.Component("MeshRenderer", ("SharedMaterials", "[" + Json.Asset("Items/VertexColour") + "]"))),
+            // The ground the tile stands in, shared by the theme's tiles; flat colours lit like the rest.
+            Child("Surround", null, "[0, 0, 0]", null,
+                Json.Component("MeshFilter", ("SharedMesh", Json.Asset(SurroundCatalogue.MeshPath(tile.Theme)))),
+                Json.Component("MeshRenderer", ("SharedMaterials", "[" + Json.Asset("Items/VertexColour") + "]"), ("CastShadows", "false"))),
             Child("Physics", null, "[0, 0, " + Num.F(CentreZ) + "]", null,
                 Json.Component("GroundBody", ("Width", Num.F(2f * WallHalfX)), ("Depth", Num.F(2f * WallHalfZ)))),
         };
