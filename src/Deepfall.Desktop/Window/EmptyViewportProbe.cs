@@ -26,6 +26,8 @@ public sealed class EmptyViewportProbe
     public int Frames { get; private set; }
     public double Worst { get; private set; }
     public double WorstAt { get; private set; }
+    /// <summary>The measured level was played to its end (otherwise the run stopped first).</summary>
+    public bool LevelOver { get; set; }
 
     /// <summary>Counts the viewport's pixels in the clear colour; <paramref name="windowHeight"/> turns the viewport's top-left origin into GL's.</summary>
     public unsafe void Measure(Viewport vp, int windowHeight, double gameTime)
@@ -51,5 +53,6 @@ public sealed class EmptyViewportProbe
     }
 
     public string Summary() =>
-        $"empty viewport: worst {Worst * 100.0:F2} % at {WorstAt:F1} s, over {Frames} frames measured";
+        $"empty viewport: worst {Worst * 100.0:F2} % at {WorstAt:F1} s, over {Frames} frames measured"
+        + (LevelOver ? ", the level played to its end" : ", the run stopped before the level ended");
 }

@@ -53,7 +53,9 @@ public static class WindowRun
                 var game = GameController.Instance;
                 bool built = game != null && !game.IsDestroyed && game.MainHole != null;
                 if (built && probedLevel < 0) probedLevel = LevelManager.CurrentLevel;
+                bool was = probe.Measuring;
                 probe.Measuring = built && LevelManager.CurrentLevel == probedLevel;
+                if (was && !probe.Measuring) { probe.LevelOver = true; break; } // the measured level is over
             }
             if (o.Seconds is float s && clock.GameTime + 1e-6 >= s)
             {
