@@ -40,10 +40,10 @@ public static class SurroundCatalogue
         k.Base("#A3A8AF").Ring("#4B5058", 0.12f, 0.55f);
         for (int i = -8; i <= 8; i++)
         {
-            k.Patch("#E8E8E8", -1.155f, -1.135f, -0.2f + i * 0.3f, -0.05f + i * 0.3f);
-            k.Patch("#E8E8E8", 1.135f, 1.155f, -0.2f + i * 0.3f, -0.05f + i * 0.3f);
+            k.Patch("#E8E8E8", -1.155f, -1.135f, -0.2f + i * 0.3f, -0.05f + i * 0.3f, 2);
+            k.Patch("#E8E8E8", 1.135f, 1.155f, -0.2f + i * 0.3f, -0.05f + i * 0.3f, 2);
         }
-        for (int i = -3; i <= 3; i++) k.Patch("#E8E8E8", -0.06f + i * 0.3f, 0.09f + i * 0.3f, 1.385f, 1.405f);
+        for (int i = -3; i <= 3; i++) k.Patch("#E8E8E8", -0.06f + i * 0.3f, 0.09f + i * 0.3f, 1.385f, 1.405f, 2);
         string[] walls = { "#E8D5B7", "#D98E73", "#9FB7C9", "#C9C2B8", "#E6B85C", "#B5C99F" };
         k.Scatter(26, 0.95f, (s, x, z) =>
         {
@@ -227,7 +227,7 @@ public static class SurroundCatalogue
         k.Scatter(10, 0.6f, (s, x, z) =>
         {
             if (z > shore - 0.3f) return;
-            s.Patch(s.Pick("#E85D4A", "#2E86C1", "#28A06A", "#F2C230"), x - 0.06f, x + 0.06f, z - 0.11f, z + 0.11f);
+            s.Patch(s.Pick("#E85D4A", "#2E86C1", "#28A06A", "#F2C230"), x - 0.06f, x + 0.06f, z - 0.11f, z + 0.11f, 2);
         });
         k.Scatter(8, 1.0f, (s, x, z) =>
         {

@@ -47,14 +47,15 @@ public sealed class SurroundKit
         return this;
     }
 
-    /// <summary>A flat patch on the surround (roads, paths, fields, water), a hair above what was laid before.</summary>
-    public SurroundKit Patch(string hex, float x0, float x1, float z0, float z1)
+    /// <summary>
+    /// A flat patch on the surround (roads, paths, fields, water) at a level above the base: 1 for what lies on the
+    /// ground, 2 for markings on those; patches of one level must not overlap in different colours.
+    /// </summary>
+    public SurroundKit Patch(string hex, float x0, float x1, float z0, float z1, int level = 1)
     {
-        Rect(Hex(hex), x0, x1, z0, z1, 0.0008f + 0.0004f * (_layer++ % 8));
+        Rect(Hex(hex), x0, x1, z0, z1, 0.0015f * level);
         return this;
     }
-
-    private int _layer;
 
     /// <summary>A band of the given width running round the opening at a distance from it.</summary>
     public SurroundKit Ring(string hex, float gap, float width)
