@@ -26,6 +26,8 @@ public sealed class EmptyViewportProbe
     public int Frames { get; private set; }
     public double Worst { get; private set; }
     public double WorstAt { get; private set; }
+    /// <summary>When set, the scene of each new worst frame is saved here (the empty pixels magenta), to see where they are.</summary>
+    public string WorstShot { get; set; }
     /// <summary>The measured level was played to its end (otherwise the run stopped first).</summary>
     public bool LevelOver { get; set; }
 
@@ -48,11 +50,12 @@ public sealed class EmptyViewportProbe
             {
                 Worst = share;
                 WorstAt = gameTime;
+                if (WorstShot != null && empty > 0) Screenshot.Save(WorstShot);
             }
         }
     }
 
     public string Summary() =>
-        $"empty viewport: worst {Worst * 100.0:F2} % at {WorstAt:F1} s, over {Frames} frames measured"
+        $"empty viewport: worst {Worst * 100.0:F3} % at {WorstAt:F1} s, over {Frames} frames measured"
         + (LevelOver ? ", the level played to its end" : ", the run stopped before the level ended");
 }

@@ -8,7 +8,8 @@ namespace Deepfall.Desktop.Window;
 /// statistics on standard output. Development knobs: DEEPFALL_PROFILE=1 adds where the frame time goes;
 /// DEEPFALL_DEMO_BODIES=N sets the demo tile's number of bodies (default 110); DEEPFALL_OPEN_VIEW=NAME opens a view
 /// (see <see cref="Dev.OpenViewKnob"/>); DEEPFALL_EMPTY_PROBE=1 measures the share of the viewport the scene leaves
-/// empty over the first major level played (see <see cref="EmptyViewportProbe"/>) and prints it at exit.
+/// empty over the first major level played (see <see cref="EmptyViewportProbe"/>) and prints it at exit;
+/// DEEPFALL_EMPTY_PROBE_SHOT=FILE also saves the worst frame's scene there.
 /// </summary>
 public static class WindowRun
 {
@@ -39,7 +40,9 @@ public static class WindowRun
             if (o.Autoplay) Autopilot.Attach().Idle = o.AutoplayIdle;
         }
 
-        var probe = o.Demo == null && Environment.GetEnvironmentVariable("DEEPFALL_EMPTY_PROBE") == "1" ? new EmptyViewportProbe() : null;
+        var probe = o.Demo == null && Environment.GetEnvironmentVariable("DEEPFALL_EMPTY_PROBE") == "1"
+            ? new EmptyViewportProbe { WorstShot = Environment.GetEnvironmentVariable("DEEPFALL_EMPTY_PROBE_SHOT") }
+            : null;
         host.EmptyProbe = probe;
         int probedLevel = -1;
         var clock = world.Clock;

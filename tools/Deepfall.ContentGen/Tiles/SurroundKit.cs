@@ -35,15 +35,19 @@ public sealed class SurroundKit
 
     public static Color Hex(string h) { Color.TryParseHex(h, out var c); return c; }
 
-    /// <summary>The base ground in one colour around the opening, and the lower apron beyond the half-way line.</summary>
+    /// <summary>
+    /// The base ground in one colour around the opening: eight rectangles of a three-by-three grid that meet edge to
+    /// edge (no corner of one lies on the side of another, where the rasteriser could leave a crack), and the lower
+    /// apron, which starts under the half-way line so the seam with the next tile's surround has ground below it.
+    /// </summary>
     public SurroundKit Base(string hex)
     {
         var c = Hex(hex);
-        Rect(c, -HalfX, -OpenHalfX, NearZ, EdgeZ, 0f);
-        Rect(c, OpenHalfX, HalfX, NearZ, EdgeZ, 0f);
-        Rect(c, -OpenHalfX, OpenHalfX, NearZ, OpenNearZ, 0f);
-        Rect(c, -OpenHalfX, OpenHalfX, OpenFarZ, EdgeZ, 0f);
-        Rect(c, -HalfX, HalfX, EdgeZ, ApronZ, -ApronDrop);
+        float[] xs = { -HalfX, -OpenHalfX, OpenHalfX, HalfX }, zs = { NearZ, OpenNearZ, OpenFarZ, EdgeZ };
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+                if (i != 1 || j != 1) Rect(c, xs[i], xs[i + 1], zs[j], zs[j + 1], 0f);
+        Rect(c, -HalfX, HalfX, EdgeZ - 0.5f, ApronZ, -ApronDrop);
         return this;
     }
 
