@@ -54,6 +54,8 @@ public static class ContentGenerator
             }
         }
         foreach (var tile in TileCatalogue.Build()) TileWriter.Write(tile, files);
+        foreach (var theme in SurroundCatalogue.Themes)
+            files.AddText(SurroundCatalogue.MeshPath(theme) + ".mesh.json", MeshJson.Write(SurroundCatalogue.Build(theme)));
 
         // Scenes are composed side by side; each depends on its own plan only, so the output is the same every run.
         var plans = FirstLevels.Apply(ScenePlans.Build(), FirstLevels.Rules(contentFolder));

@@ -29,6 +29,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private DrawItem[] _transparent = new DrawItem[64];
     private int _opaqueCount, _transparentCount;
 
+    /// <summary>When set, cameras clear to this colour instead of their own (the empty-viewport measurement).</summary>
+    public Engine.Color? ClearOverride { get; set; }
+
     /// <summary>Draw calls of the last frame (meshes and immediate batches), for the frame report.</summary>
     public int DrawCalls { get; private set; }
 
@@ -112,6 +115,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void ClearFor(EngineCamera cam, RenderSettings settings, Viewport vp)
     {
+        if (ClearOverride is Engine.Color probe && cam.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+        {
+            Raylib.DrawRectangle(vp.X, vp.Y, vp.Width, vp.Height, ColorConvert.ToRaylib(probe));
+            GlNative.ClearDepth();
+            return;
+        }
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.SolidColor:

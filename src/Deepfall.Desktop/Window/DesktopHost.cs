@@ -59,6 +59,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Saved at the end of the next drawn frame, then cleared.</summary>
     public string PendingScreenshot { get; set; }
 
+    /// <summary>When set, frames clear to the probe's colour and the scene's empty share is measured (bench/run).</summary>
+    public EmptyViewportProbe EmptyProbe
+    {
+        get => _emptyProbe;
+        set { _emptyProbe = value; _scene.ClearOverride = value == null ? null : EmptyViewportProbe.ClearColor; }
+    }
+    private EmptyViewportProbe _emptyProbe;
+
     /// <summary>Drawing cost of the last frame, for the frame report.</summary>
     public int LastDrawCalls => _scene.DrawCalls;
 
@@ -205,9 +213,10 @@ public sealed class DesktopHost : IDisposable
             vp = vp with { X = vp.X + (int)MathF.Round(shake.X), Y = vp.Y + (int)MathF.Round(shake.Y) };
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Raylib.ClearBackground(_emptyProbe != null ? ColorConvert.ToRaylib(EmptyViewportProbe.ClearColor) : new Raylib_cs.Color(0, 0, 0, 255));
         Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
         _scene.Render(World, vp, ww, wh);
+        _emptyProbe?.Measure(vp, wh, World.Clock.GameTime);
         _interface.Render(World, vp);
         if (_native != null)
         {

@@ -8,6 +8,8 @@ namespace Deepfall.Desktop.Window;
 /// statistics on standard output. Development knobs: DEEPFALL_PROFILE=1 adds where the frame time goes;
 /// DEEPFALL_DEMO_BODIES=N sets the demo tile's number of bodies (default 110); DEEPFALL_OPEN_VIEW=NAME opens a view
 /// (see <see cref="Dev.OpenViewKnob"/>); DEEPFALL_HOLE=X,Z[,STAGES] places and grows the hole (see <see cref="Dev.HoleKnob"/>);
+/// DEEPFALL_EMPTY_PROBE=1 measures the share of the viewport the scene leaves empty over the first major level played
+/// (see <see cref="EmptyViewportProbe"/>) and prints it at exit; DEEPFALL_EMPTY_PROBE_SHOT=FILE also saves the worst frame's scene there;
 /// DEEPFALL_MOMENT=NAME plays to one moment, saves its picture and exits (see <see cref="Dev.MomentKnob"/>).
 /// </summary>
 public static class WindowRun
@@ -53,6 +55,11 @@ public static class WindowRun
             return code;
         }
 
+        var probe = o.Demo == null && Environment.GetEnvironmentVariable("DEEPFALL_EMPTY_PROBE") == "1"
+            ? new EmptyViewportProbe { WorstShot = Environment.GetEnvironmentVariable("DEEPFALL_EMPTY_PROBE_SHOT") }
+            : null;
+        host.EmptyProbe = probe;
+        int probedLevel = -1;
         var clock = world.Clock;
         var openView = o.Demo == null ? Dev.OpenViewKnob.FromEnvironment() : null;
         var holeKnob = o.Demo == null ? Dev.HoleKnob.FromEnvironment() : null;
@@ -60,6 +67,16 @@ public static class WindowRun
         {
             openView?.Tick(world);
             holeKnob?.Tick(world);
+            if (probe != null)
+            {
+                // From the first game built until the stored level moves on: the first major level, both tiles.
+                var game = GameController.Instance;
+                bool built = game != null && !game.IsDestroyed && game.MainHole != null;
+                if (built && probedLevel < 0) probedLevel = LevelManager.CurrentLevel;
+                bool was = probe.Measuring;
+                probe.Measuring = built && LevelManager.CurrentLevel == probedLevel;
+                if (was && !probe.Measuring) { probe.LevelOver = true; break; } // the measured level is over
+            }
             if (o.Seconds is float s && clock.GameTime + 1e-6 >= s)
             {
                 if (o.Screenshot != null) { host.PendingScreenshot = o.Screenshot; host.RunFrame(); }
@@ -75,6 +92,7 @@ public static class WindowRun
         }
         world.NotifyQuit();
         if (o.Seconds != null) output.WriteLine(host.Stats.Summary());
+        if (probe != null) output.WriteLine(probe.Summary());
         if (host.Profile != null)
         {
             output.WriteLine(host.Profile.Summary() + $", {host.LastDrawCalls} draws");

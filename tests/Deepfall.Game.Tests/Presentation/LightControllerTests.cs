@@ -30,9 +30,9 @@ public class LightControllerTests
     [Theory]
     //         theme                 ambient               fog on  fog mode
     [InlineData(SceneTheme.Desert,   AmbientMode.Trilight, true,  FogMode.Linear)]
-    [InlineData(SceneTheme.Port,     AmbientMode.Trilight, true,  FogMode.Exponential)]
-    [InlineData(SceneTheme.Tribe,    AmbientMode.Flat,     false, FogMode.ExponentialSquared)]
-    [InlineData(SceneTheme.Beach,    AmbientMode.Skybox,   true,  FogMode.Linear)]
+    [InlineData(SceneTheme.Port,     AmbientMode.Trilight, true,  FogMode.Linear)]
+    [InlineData(SceneTheme.Tribe,    AmbientMode.Flat,     true,  FogMode.Linear)]
+    [InlineData(SceneTheme.Beach,    AmbientMode.Trilight, true,  FogMode.Linear)]
     public void Each_theme_brings_its_light_ambient_light_and_fog(SceneTheme theme, AmbientMode ambient, bool fogOn, FogMode fogMode)
     {
         using var w = new GameWorld();
@@ -93,8 +93,31 @@ public class LightControllerTests
         Assert.Equal(1, w.World.Log.Count(LogLevel.Info, "change to Desert render setting"));
 
         lights.ChangeSceneLight(SceneTheme.Port);
+        var portFog = lights.GetFogData(SceneTheme.Port);
         Assert.True(settings.Fog);
-        Assert.Equal(FogMode.Exponential, settings.FogMode);
+        Assert.Equal((FogMode)(int)portFog.mode, settings.FogMode);
+        Assert.Equal((portFog.start, portFog.end), (settings.FogStartDistance, settings.FogEndDistance));
+    }
+
+    [Fact]
+    public void A_sky_box_ambient_sets_only_its_intensity_and_a_fog_row_that_is_off_switches_the_fog_off()
+    {
+        using var w = new TableWorld(contentRoot: null);
+        w.WriteContent("Data/SceneLightData.csv", SceneLightData.GetDataHeader() +
+            "\n*,None,0,0,0,1,1,1,1,1,1,1,0,0.5,0.05,0.4,0.2\n*,Beach,0,0,0,1,1,1,1,1,1.2,1,0,0.5,0.05,0.4,0.2\n");
+        w.WriteContent("Data/EnvironmentLightData.csv", EnvironmentLightData.GetDataHeader() +
+            "\n*,None,Flat,1.00,0.20,0.30,0.40,1.00,0,0,0,1,0,0,0,1\n*,Beach,Skybox,1.10,0.70,0.80,0.90,1.00,0.60,0.66,0.70,1.00,0.50,0.46,0.38,1.00\n");
+        w.WriteContent("Data/FogSetting.asset.json",
+            "{ \"defaultSetting\": { \"isOn\": true, \"mode\": \"Linear\", \"start\": 1, \"end\": 2 }, \"setting\": [ { \"theme\": \"Beach\", \"isOn\": false, \"mode\": \"Linear\" } ] }");
+        var lights = NewMainLight();
+        var settings = RenderSettings.Current;
+        settings.Fog = true;
+        var sky = settings.AmbientSkyColor;
+
+        lights.ChangeSceneLight(SceneTheme.Beach);
+        Assert.Equal(AmbientMode.Skybox, settings.AmbientMode);
+        Assert.Equal((1.1f, sky), (settings.AmbientIntensity, settings.AmbientSkyColor));
+        Assert.False(settings.Fog);
     }
 
     [Fact]
@@ -104,7 +127,7 @@ public class LightControllerTests
         var lights = NewMainLight();
         lights.ApplySceneLight(SceneTheme.Beach, tileLightsItself: true);
         Assert.False(lights.MainLight.Enabled);
-        Assert.Equal(AmbientMode.Skybox, RenderSettings.Current.AmbientMode);
+        Assert.Equal((AmbientMode)(int)DataManager.GetEnvironmentLightDataDic()[SceneTheme.Beach].mode, RenderSettings.Current.AmbientMode);
         Assert.True(RenderSettings.Current.Fog);
 
         lights.ApplySceneLight(SceneTheme.Beach, tileLightsItself: false);

@@ -8,6 +8,13 @@ public static class TileCatalogue
 {
     private static Color Hex(string h) { Color.TryParseHex(h, out var c); return c; }
 
+    /// <summary>Each theme's sun intensity, as in the light table (kept in step with it by hand).</summary>
+    public static float SunIntensity(string theme) => theme switch
+    {
+        "Factory" => 1.1f, "Desert" => 0.73f, "Zoo" => 0.84f, "Port" => 0.95f, "Tribe" => 1.06f,
+        "Warehouse" => 0.91f, "Station" => 0.85f, "Village" => 0.86f, "Beach" => 0.7f, _ => 1f,
+    };
+
     public static List<TileSpec> Build()
     {
         var street = new TileSpec { Theme = "Town", Name = "Street", Ground = Hex("#7A7F87"), Edge = Hex("#C9CDD2"), Skirt = Hex("#555A61") };

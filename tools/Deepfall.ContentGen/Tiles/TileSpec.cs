@@ -19,6 +19,8 @@ public sealed class TileSpec
     public bool UseSelfLight { get; init; }
     public Color NormalLightColor { get; init; } = Color.White;
     public Color GreenLightColor { get; init; } = new(0.45f, 1f, 0.55f, 1f);
+    /// <summary>The tile's own light is as strong as its theme's sun (content/Data/SceneLightData.csv), so a tile that lights itself is no brighter than its neighbour.</summary>
+    public float NormalLightIntensity => TileCatalogue.SunIntensity(Theme);
 
     public string Path => "Tiles/" + Theme + "/" + Name;
 

@@ -84,13 +84,19 @@ public static class TileWriter
             Child("Rim", null, "[0, 0, 0]", null,
                 Json.Component("MeshFilter", ("SharedMesh", Json.Asset(meshFolder + tile.Name + "Rim"))),
                 Json.Component("MeshRenderer", ("SharedMaterials", "[" + Json.Asset("Items/VertexColour") + "]"))),
+            // The ground the tile stands in, shared by the theme's tiles, lit and fogged like the rest. Ground like the
+            // tile's own (it would open under the hole, were the hole ever over it), and so drawn as one static mesh
+            // instead of being placed vertex by vertex with the small bodies every frame.
+            Child("Surround", null, "[0, 0, 0]", null,
+                Json.Component("MeshFilter", ("SharedMesh", Json.Asset(SurroundCatalogue.MeshPath(tile.Theme)))),
+                Json.Component("MeshRenderer", ("SharedMaterials", "[" + Json.Asset("Tiles/GroundCut") + "]"), ("CastShadows", "false"))),
             Child("Physics", null, "[0, 0, " + Num.F(CentreZ) + "]", null,
                 Json.Component("GroundBody", ("Width", Num.F(2f * WallHalfX)), ("Depth", Num.F(2f * WallHalfZ)))),
         };
         if (tile.UseSelfLight)
         {
             children.Add(Child("NormalLight", true, "[0, 3, " + Num.F(CentreZ) + "]", "[50, -30, 0]",
-                Json.Component("Light", ("Type", "\"Directional\""), ("Color", ColorJson(tile.NormalLightColor)), ("Intensity", "1.1"),
+                Json.Component("Light", ("Type", "\"Directional\""), ("Color", ColorJson(tile.NormalLightColor)), ("Intensity", Num.F(tile.NormalLightIntensity)),
                     ("BounceIntensity", "1"), ("Shadows", "\"Soft\""), ("ShadowStrength", "0.6"))));
             children.Add(Child("GreenLight", false, "[0.3, 0.9, 0.2]", null,
                 Json.Component("Light", ("Type", "\"Point\""), ("Color", ColorJson(tile.GreenLightColor)), ("Intensity", "1"), ("Range", "2.5"))));
