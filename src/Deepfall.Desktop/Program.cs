@@ -2,7 +2,11 @@ namespace Deepfall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Run(args, Launch);
+    public static int Main(string[] args)
+    {
+        Window.StartupTrace.Mark("main");
+        return CommandLine.Run(args, Launch);
+    }
 
     private static int Launch(LaunchOptions o)
     {

@@ -59,6 +59,8 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(World world, int width, int height, bool mute = false, bool hidden = false, IAudioDevice audioDevice = null)
     {
         World = world;
+        // The font lookup runs another program; it goes on while the window opens.
+        var fontFile = Task.Run(Text.FontFinder.Find);
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -71,11 +73,13 @@ public sealed class DesktopHost : IDisposable
             if (attempt == 2) throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context)");
             Thread.Sleep(200);
         }
+        StartupTrace.Mark("window made");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(90, 160);
         world.Application.IsWindowed = true;
 
-        _font = new Text.GameFont();
+        _font = new Text.GameFont(fontFile.Result);
+        StartupTrace.Mark("font loaded");
         var shaders = Path.Combine(world.Content.Root, "Shaders");
         _scene = new SceneRenderer(shaders, _textures, _font);
         _interface = new InterfaceRenderer(_textures, _font);

@@ -6,13 +6,14 @@ namespace Deepfall.Desktop.Window;
 /// Plays in a window: the main scene (or the renderer's demo tile with --demo), until the window closes, the game
 /// quits or --seconds of game time have passed; then the optional screenshot, and for timed runs one line of frame
 /// statistics on standard output. Development knobs: DEEPFALL_PROFILE=1 adds where the frame time goes;
-/// DEEPFALL_DEMO_BODIES=N sets the demo tile's number of bodies (default 110); DEEPFALL_OPEN_VIEW=NAME opens a view
-/// (see <see cref="Dev.OpenViewKnob"/>).
+/// DEEPFALL_STARTUP_TRACE=1 prints when each step of start-up ended; DEEPFALL_DEMO_BODIES=N sets the demo tile's
+/// number of bodies (default 110); DEEPFALL_OPEN_VIEW=NAME opens a view (see <see cref="Dev.OpenViewKnob"/>).
 /// </summary>
 public static class WindowRun
 {
     public static int Run(LaunchOptions o, TextWriter output)
     {
+        StartupTrace.Mark("options read");
         var dataDir = o.DataDir ?? LaunchOptions.DefaultDataDir();
         using var world = new World(new WorldOptions { DataDirectory = dataDir, Seed = o.Seed });
         world.Preferences = new PreferenceStore(new FilePreferenceBackend(dataDir));
@@ -22,6 +23,7 @@ public static class WindowRun
             native = Native.DesktopNativeLayer.Install(world, Native.DesktopNativeSettings.From(o, dataDir));
 
         using var host = new DesktopHost(world, o.WindowWidth, o.WindowHeight, o.Mute);
+        StartupTrace.Mark("window open");
         host.AttachNativeLayer(native);
         if (Environment.GetEnvironmentVariable("DEEPFALL_PROFILE") == "1") host.Profile = new FrameProfile();
         if (o.Demo != null)
@@ -35,6 +37,7 @@ public static class WindowRun
             if (o.Level is int start) PlayerPrefs.SetInt(LevelManager.currentLevel_key, start);
             MainScene.Register(world);
             world.Scenes.LoadNow(MainScene.Name);
+            StartupTrace.Mark("main scene loaded");
             if (o.Autoplay) Autopilot.Attach().Idle = o.AutoplayIdle;
         }
 
@@ -49,6 +52,7 @@ public static class WindowRun
                 break;
             }
             host.RunFrame();
+            if (clock.FrameCount == 1) StartupTrace.Mark("first frame shown");
         }
         if (o.Seconds == null && o.Screenshot != null)
         {
