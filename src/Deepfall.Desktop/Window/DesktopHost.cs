@@ -47,6 +47,9 @@ public sealed class DesktopHost : IDisposable
     private double _drawnAt;
     public Viewport Viewport { get; private set; }
 
+    /// <summary>When set, tells whether the world is in steady play; a frame that begins and ends so counts as steady.</summary>
+    public Func<bool> InSteadyPlay { get; set; }
+
     /// <summary>When set, every frame stands for this many seconds instead of the time measured (repeatable tests).</summary>
     public float? FixedFrameTime { get; set; }
 
@@ -111,6 +114,7 @@ public sealed class DesktopHost : IDisposable
         ApplyFrameSettings();
         UpdateViewport();
         PollInput();
+        bool steady = InSteadyPlay != null && InSteadyPlay();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         World.RunFrame(delta);
         double simulated = _clock.Elapsed.TotalSeconds;
@@ -121,7 +125,7 @@ public sealed class DesktopHost : IDisposable
                 bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
 
         double work = (_clock.Elapsed.TotalSeconds - start) * 1000.0;
-        Stats.Add(work, GC.GetAllocatedBytesForCurrentThread());
+        Stats.Add(work, GC.GetAllocatedBytesForCurrentThread(), steady && InSteadyPlay());
         Pace(start);
         return work;
     }

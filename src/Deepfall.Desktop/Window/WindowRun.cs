@@ -5,7 +5,7 @@ namespace Deepfall.Desktop.Window;
 /// <summary>
 /// Plays in a window: the main scene (or the renderer's demo tile with --demo), until the window closes, the game
 /// quits or --seconds of game time have passed; then the optional screenshot, and for timed runs one line of frame
-/// statistics on standard output. Development knobs: DEEPFALL_PROFILE=1 adds where the frame time goes;
+/// statistics on standard output (and one for the frames of steady play, when there were any). Development knobs: DEEPFALL_PROFILE=1 adds where the frame time goes;
 /// DEEPFALL_STARTUP_TRACE=1 prints when each step of start-up ended; DEEPFALL_DEMO_BODIES=N sets the demo tile's
 /// number of bodies (default 110); DEEPFALL_OPEN_VIEW=NAME opens a view (see <see cref="Dev.OpenViewKnob"/>).
 /// </summary>
@@ -39,6 +39,8 @@ public static class WindowRun
             world.Scenes.LoadNow(MainScene.Name);
             StartupTrace.Mark("main scene loaded");
             if (o.Autoplay) Autopilot.Attach().Idle = o.AutoplayIdle;
+            var watch = new SteadyPlayWatch(world.Clock);
+            host.InSteadyPlay = watch.Check;
         }
 
         var clock = world.Clock;
@@ -61,7 +63,11 @@ public static class WindowRun
             host.RunFrame();
         }
         world.NotifyQuit();
-        if (o.Seconds != null) output.WriteLine(host.Stats.Summary());
+        if (o.Seconds != null)
+        {
+            output.WriteLine(host.Stats.Summary());
+            if (host.Stats.SteadyFrames > 0) output.WriteLine(host.Stats.SteadySummary());
+        }
         if (host.Profile != null) output.WriteLine(host.Profile.Summary() + $", {host.LastDrawCalls} draws");
         return 0;
     }
