@@ -4,7 +4,11 @@ namespace Deepfall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Run(args, Launch);
+    public static int Main(string[] args)
+    {
+        Window.StartupTrace.Mark("main");
+        return CommandLine.Run(args, Launch);
+    }
 
     // The start-up checks: each failure is one line on standard error and exit code 2, before anything is opened.
     private static int Launch(LaunchOptions o)

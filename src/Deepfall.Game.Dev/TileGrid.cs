@@ -11,16 +11,16 @@ public sealed class TileGrid
 
     public float CellSize = 0.025f;
 
+    // The cells are stored with a ring of blocked cells around them, so that the breadth-first pass (most of the
+    // autopilot's time) steps to a neighbour by one addition and needs no test for the rectangle's edges. Cell numbers
+    // handed out count the ring: (x + 1) + (z + 1) * stride.
     private Vector2 _min;
-    private int _nx, _nz;
+    private int _nx, _nz, _stride;
     private bool[] _blocked = Array.Empty<bool>();
     private int[] _dist = Array.Empty<int>();
     private int[] _parent = Array.Empty<int>();
     private int[] _queue = Array.Empty<int>();
     private int _start = -1;
-
-    private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
     public int Width => _nx;
     public int Depth => _nz;
@@ -36,7 +36,8 @@ public sealed class TileGrid
         // No cell beyond the rectangle: a path through cells the hole cannot stand on leaves it pressed against an edge.
         _nx = Math.Max(1, (int)MathF.Floor((max.X - min.X) / CellSize + 1e-3f) + 1);
         _nz = Math.Max(1, (int)MathF.Floor((max.Y - min.Y) / CellSize + 1e-3f) + 1);
-        int n = _nx * _nz;
+        _stride = _nx + 2;
+        int n = _stride * (_nz + 2);
         if (_blocked.Length < n)
         {
             _blocked = new bool[n];
@@ -44,12 +45,13 @@ public sealed class TileGrid
             _parent = new int[n];
             _queue = new int[n];
         }
-        for (int i = 0; i < n; i++)
-        {
-            _blocked[i] = false;
-            _dist[i] = Unreached;
-            _parent[i] = -1;
-        }
+        Array.Clear(_blocked, 0, n);
+        Array.Fill(_dist, Unreached, 0, n);
+        Array.Fill(_parent, -1, 0, n);
+        int lastRow = (_nz + 1) * _stride;
+        for (int x = 0; x < _stride; x++) _blocked[x] = _blocked[lastRow + x] = true;
+        for (int row = 0; row <= lastRow; row += _stride) _blocked[row] = _blocked[row + _nx + 1] = true;
+
         for (int k = 0; k < seen.Count; k++)
         {
             var d = seen[k];
@@ -63,44 +65,63 @@ public sealed class TileGrid
             int z1 = Math.Min(_nz - 1, (int)MathF.Ceiling((d.Position.Y + keep - min.Y) / CellSize));
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
-                    if (Vector2.DistanceSquared(Centre(x, z), d.Position) < keep * keep) _blocked[x + z * _nx] = true;
+                    if (Vector2.DistanceSquared(Centre(x, z), d.Position) < keep * keep) _blocked[Cell(x, z)] = true;
         }
 
         _start = CellOf(hole);
         // From inside a disc the hole must first get out; the way out is the planner's business, so start free.
+        Spread(_start);
+    }
+
+    // Breadth-first from the start cell over the free cells, without cutting a blocked corner. The eight ways are
+    // written out, always in this order (it decides the path among equally short ones).
+    private void Spread(int start)
+    {
+        var blocked = _blocked;
+        var dist = _dist;
+        var parent = _parent;
+        var queue = _queue;
+        int stride = _stride;
         int head = 0, tail = 0;
-        _dist[_start] = 0;
-        _queue[tail++] = _start;
+        dist[start] = 0;
+        queue[tail++] = start;
         while (head < tail)
         {
-            int c = _queue[head++];
-            int cx = c % _nx, cz = c / _nx;
-            int next = _dist[c] + 1;
-            for (int s = 0; s < 8; s++)
-            {
-                int x = cx + StepX[s], z = cz + StepZ[s];
-                if (x < 0 || z < 0 || x >= _nx || z >= _nz) continue;
-                int i = x + z * _nx;
-                if (_blocked[i] || _dist[i] != Unreached) continue;
-                // No corner cutting past a blocked cell.
-                if (s >= 4 && (_blocked[x + cz * _nx] || _blocked[cx + z * _nx])) continue;
-                _dist[i] = next;
-                _parent[i] = c;
-                _queue[tail++] = i;
-            }
+            int c = queue[head++];
+            int next = dist[c] + 1;
+            bool east = blocked[c + 1], west = blocked[c - 1], north = blocked[c + stride], south = blocked[c - stride];
+            if (!east) Visit(c + 1, c, next, dist, parent, queue, ref tail);
+            if (!west) Visit(c - 1, c, next, dist, parent, queue, ref tail);
+            if (!north) Visit(c + stride, c, next, dist, parent, queue, ref tail);
+            if (!south) Visit(c - stride, c, next, dist, parent, queue, ref tail);
+            if (!east && !north && !blocked[c + 1 + stride]) Visit(c + 1 + stride, c, next, dist, parent, queue, ref tail);
+            if (!east && !south && !blocked[c + 1 - stride]) Visit(c + 1 - stride, c, next, dist, parent, queue, ref tail);
+            if (!west && !north && !blocked[c - 1 + stride]) Visit(c - 1 + stride, c, next, dist, parent, queue, ref tail);
+            if (!west && !south && !blocked[c - 1 - stride]) Visit(c - 1 - stride, c, next, dist, parent, queue, ref tail);
         }
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void Visit(int i, int from, int next, int[] dist, int[] parent, int[] queue, ref int tail)
+    {
+        if (dist[i] != Unreached) return;
+        dist[i] = next;
+        parent[i] = from;
+        queue[tail++] = i;
+    }
+
+    private int Cell(int x, int z) => x + 1 + (z + 1) * _stride;
 
     public int CellOf(Vector2 p)
     {
         int x = Math.Clamp((int)MathF.Round((p.X - _min.X) / CellSize), 0, _nx - 1);
         int z = Math.Clamp((int)MathF.Round((p.Y - _min.Y) / CellSize), 0, _nz - 1);
-        return x + z * _nx;
+        return Cell(x, z);
     }
 
     public Vector2 Centre(int x, int z) => new(_min.X + x * CellSize, _min.Y + z * CellSize);
 
-    public Vector2 Centre(int cell) => Centre(cell % _nx, cell / _nx);
+    public Vector2 Centre(int cell) => Centre(cell % _stride - 1, cell / _stride - 1);
 
     public bool IsBlocked(int cell) => _blocked[cell];
 
@@ -117,14 +138,14 @@ public sealed class TileGrid
         int centre = CellOf(p);
         if (_dist[centre] != Unreached) return centre;
         int r = (int)MathF.Ceiling(reach / CellSize);
-        int cx = centre % _nx, cz = centre / _nx;
+        int cx = centre % _stride - 1, cz = centre / _stride - 1;
         int best = -1, bestDist = Unreached;
         int closest = -1;
         float closestSq = float.MaxValue;
         for (int z = Math.Max(0, cz - r); z <= Math.Min(_nz - 1, cz + r); z++)
             for (int x = Math.Max(0, cx - r); x <= Math.Min(_nx - 1, cx + r); x++)
             {
-                int i = x + z * _nx;
+                int i = Cell(x, z);
                 if (_dist[i] == Unreached) continue;
                 float sq = Vector2.DistanceSquared(Centre(x, z), p);
                 if (sq > reach * reach) continue;

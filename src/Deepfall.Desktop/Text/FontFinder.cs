@@ -8,7 +8,7 @@ namespace Deepfall.Desktop.Text;
 /// </summary>
 public static class FontFinder
 {
-    /// <summary>Families tried in order; the first one fontconfig really has wins.</summary>
+    /// <summary>Families in the order of preference; the first one fontconfig has wins.</summary>
     public static readonly string[] RoundedFamilies =
     {
         "Nunito", "Varela Round", "M PLUS Rounded 1c", "Quicksand", "Comfortaa", "Arial Rounded MT Bold", "Baloo 2",
@@ -16,12 +16,9 @@ public static class FontFinder
 
     public static string Find()
     {
-        foreach (var family in RoundedFamilies)
-        {
-            var (found, file) = Match(family + ":bold");
-            if (file != null && string.Equals(found, family, StringComparison.OrdinalIgnoreCase)) return file;
-        }
-        return Match("sans-serif:bold").File;
+        // One lookup for all of them: fontconfig ranks a pattern's families in their order, so its best match is the
+        // first rounded family it has, or the system's bold sans that closes the list.
+        return Match(string.Join(",", RoundedFamilies) + ",sans-serif:bold").File;
     }
 
     /// <summary>The family and file fontconfig picks for a pattern (its best match, which may be another family).</summary>

@@ -25,7 +25,13 @@ internal sealed class GameFont : IDisposable
             // A file raylib cannot read gives back its built-in font, which must neither be taken for ours nor unloaded.
             if (Raylib.IsFontValid(f) && f.Texture.Id != 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                Raylib.GenTextureMipmaps(ref f.Texture);
+                // Mipmaps made here rather than by the driver: a software GL builds them with a shader of its own,
+                // compiled on first use, which held start-up up by about 80 ms.
+                var atlas = Raylib.LoadImageFromTexture(f.Texture);
+                Raylib.ImageMipmaps(ref atlas);
+                Raylib.UnloadTexture(f.Texture);
+                f.Texture = Raylib.LoadTextureFromImage(atlas);
+                Raylib.UnloadImage(atlas);
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                 Font = f;
                 Source = file;

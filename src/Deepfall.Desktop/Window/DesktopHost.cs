@@ -50,6 +50,9 @@ public sealed class DesktopHost : IDisposable
     private double _drawnAt;
     public Viewport Viewport { get; private set; }
 
+    /// <summary>When set, tells whether the world is in steady play; a frame that begins and ends so counts as steady.</summary>
+    public Func<bool> InSteadyPlay { get; set; }
+
     /// <summary>When set, every frame stands for this many seconds instead of the time measured (repeatable tests).</summary>
     public float? FixedFrameTime { get; set; }
 
@@ -73,6 +76,8 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(World world, int width, int height, bool mute = false, bool hidden = false, IAudioDevice audioDevice = null)
     {
         World = world;
+        // The font lookup runs another program; it goes on while the window opens.
+        var fontFile = Task.Run(Text.FontFinder.Find);
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
@@ -85,11 +90,13 @@ public sealed class DesktopHost : IDisposable
             if (attempt == 2) throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context)");
             Thread.Sleep(200);
         }
+        StartupTrace.Mark("window made");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetWindowMinSize(90, 160);
         world.Application.IsWindowed = true;
 
-        _font = new Text.GameFont();
+        _font = new Text.GameFont(fontFile.Result);
+        StartupTrace.Mark("font loaded");
         var shaders = Path.Combine(world.Content.Root, "Shaders");
         _scene = new SceneRenderer(shaders, _textures, _font);
         _interface = new InterfaceRenderer(_textures, _font);
@@ -122,6 +129,7 @@ public sealed class DesktopHost : IDisposable
         ApplyFrameSettings();
         UpdateViewport();
         PollInput();
+        bool steady = InSteadyPlay != null && InSteadyPlay();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         World.RunFrame(delta);
         double simulated = _clock.Elapsed.TotalSeconds;
@@ -132,7 +140,7 @@ public sealed class DesktopHost : IDisposable
                 bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
 
         double work = (_clock.Elapsed.TotalSeconds - start) * 1000.0;
-        Stats.Add(work, GC.GetAllocatedBytesForCurrentThread());
+        Stats.Add(work, GC.GetAllocatedBytesForCurrentThread(), steady && InSteadyPlay());
         Pace(start);
         return work;
     }

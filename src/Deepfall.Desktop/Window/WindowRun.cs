@@ -5,7 +5,8 @@ namespace Deepfall.Desktop.Window;
 /// <summary>
 /// Plays in a window: the main scene (or the renderer's demo tile with --demo), until the window closes, the game
 /// quits or --seconds of game time have passed; then the optional screenshot, and for timed runs one line of frame
-/// statistics on standard output. Development knobs: DEEPFALL_PROFILE=1 adds where the frame time goes;
+/// statistics on standard output (and one for the frames of steady play, when there were any). Development knobs:
+/// DEEPFALL_PROFILE=1 adds where the frame time goes; DEEPFALL_STARTUP_TRACE=1 prints when each step of start-up ended;
 /// DEEPFALL_DEMO_BODIES=N sets the demo tile's number of bodies (default 110); DEEPFALL_OPEN_VIEW=NAME opens a view
 /// (see <see cref="Dev.OpenViewKnob"/>); DEEPFALL_HOLE=X,Z[,STAGES] places and grows the hole (see <see cref="Dev.HoleKnob"/>);
 /// DEEPFALL_EMPTY_PROBE=1 measures the share of the viewport the scene leaves empty over the first major level played
@@ -16,6 +17,7 @@ public static class WindowRun
 {
     public static int Run(LaunchOptions o, TextWriter output)
     {
+        StartupTrace.Mark("options read");
         string momentError = null;
         var moment = o.Demo == null ? Dev.MomentKnob.FromEnvironment(out momentError) : null;
         if (momentError != null) { Console.Error.WriteLine(momentError); return 2; }
@@ -28,6 +30,7 @@ public static class WindowRun
             native = Native.DesktopNativeLayer.Install(world, Native.DesktopNativeSettings.From(o, dataDir));
 
         using var host = new DesktopHost(world, o.WindowWidth, o.WindowHeight, o.Mute);
+        StartupTrace.Mark("window open");
         host.AttachNativeLayer(native);
         if (Environment.GetEnvironmentVariable("DEEPFALL_PROFILE") == "1")
         {
@@ -45,8 +48,11 @@ public static class WindowRun
             if (o.Level is int start) PlayerPrefs.SetInt(LevelManager.currentLevel_key, start);
             MainScene.Register(world);
             world.Scenes.LoadNow(MainScene.Name);
+            StartupTrace.Mark("main scene loaded");
             // A moment brings the autopilot itself when it needs one.
             if (o.Autoplay && moment == null) Autopilot.Attach().Idle = o.AutoplayIdle;
+            var watch = new SteadyPlayWatch(world.Clock);
+            host.InSteadyPlay = watch.Check;
         }
         if (moment != null)
         {
@@ -83,6 +89,7 @@ public static class WindowRun
                 break;
             }
             host.RunFrame();
+            if (clock.FrameCount == 1) StartupTrace.Mark("first frame shown");
         }
         if (o.Seconds == null && o.Screenshot != null)
         {
@@ -91,7 +98,11 @@ public static class WindowRun
             host.RunFrame();
         }
         world.NotifyQuit();
-        if (o.Seconds != null) output.WriteLine(host.Stats.Summary());
+        if (o.Seconds != null)
+        {
+            output.WriteLine(host.Stats.Summary());
+            if (host.Stats.SteadyFrames > 0) output.WriteLine(host.Stats.SteadySummary());
+        }
         if (probe != null) output.WriteLine(probe.Summary());
         if (host.Profile != null)
         {

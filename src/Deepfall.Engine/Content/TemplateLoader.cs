@@ -41,5 +41,16 @@ public static class TemplateLoader
 
     /// <summary>Teaches a content store to load templates.</summary>
     public static void Register(ContentStore store) =>
-        store.Register<GameObject>(new[] { Extension }, (full, path) => new TemplateReader(store, path, path + Extension).Read(File.ReadAllBytes(full)));
+        store.Register<GameObject>(new[] { Extension }, (full, path) => BuildPrimitives(new TemplateReader(store, path, path + Extension).Read(File.ReadAllBytes(full))));
+
+    // The primitives' meshes are built with the template, so that an object first shown in the middle of play (an
+    // effect taken from its pool) does not build its mesh in that frame; clones share the template's meshes.
+    private static GameObject BuildPrimitives(GameObject template)
+    {
+        if (template == null) return null;
+        var filter = template.GetComponent<Rendering.MeshFilter>();
+        if (filter != null) _ = filter.Mesh;
+        for (int i = 0; i < template.Transform.ChildCount; i++) BuildPrimitives(template.Transform.GetChild(i).GameObject);
+        return template;
+    }
 }

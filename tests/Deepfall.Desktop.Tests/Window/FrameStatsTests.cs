@@ -16,6 +16,20 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void SteadyPlayCountsOnlyTheBytesOfItsOwnFramesAfterWarmUp()
+    {
+        var s = new FrameStats(warmupFrames: 2);
+        s.Add(5, 1000, steady: true);   // warm-up, even when steady
+        s.Add(5, 2000, steady: true);
+        s.Add(5, 2500);                 // a tile being built: 500 bytes, not steady
+        s.Add(5, 2500, steady: true);   // steady, nothing allocated
+        s.Add(5, 2540, steady: true);   // steady, 40 bytes
+        s.Add(5, 9000);                 // between tiles again
+        Assert.Equal(2, s.SteadyFrames);
+        Assert.Equal("steady play: 2 frames, 20.0 bytes allocated per frame", s.SteadySummary());
+    }
+
+    [Fact]
     public void AnEmptyRunStillPrintsALine() =>
         Assert.Equal("frames: 0, frame time p50 0.0 ms, p95 0.0 ms, 0 bytes allocated per frame", new FrameStats().Summary());
 }

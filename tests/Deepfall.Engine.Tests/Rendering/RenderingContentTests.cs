@@ -106,4 +106,22 @@ public class RenderingContentTests
         Assert.Null(Resources.Load<Mesh>("Data/Broken"));
         Assert.True(t.World.Log.Contains(LogLevel.Error, "Index 4 is outside the 1 vertices"));
     }
+
+    [Fact]
+    public void A_templates_primitives_are_built_when_it_loads_and_its_clones_share_them()
+    {
+        using var t = new TestWorld();
+        t.WriteContent("FX/Puff.object.json", """
+            { "name": "Puff", "children": [
+              { "name": "Ball", "components": [{ "type": "MeshFilter", "fields": { "Primitive": { "Kind": "Sphere", "Size": [0.2, 0.2, 0.2], "Segments": 12, "Rings": 8 } } }] } ] }
+            """);
+
+        var template = Resources.Load<GameObject>("FX/Puff");
+        var built = template.Transform.Find("Ball").GameObject.GetComponent<MeshFilter>().SharedMesh;
+        var clone = EngineObject.Instantiate(template);
+
+        Assert.NotNull(built);
+        Assert.True(built.VertexCount > 0);
+        Assert.Same(built, clone.Transform.Find("Ball").GameObject.GetComponent<MeshFilter>().Mesh);
+    }
 }

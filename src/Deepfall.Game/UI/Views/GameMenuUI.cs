@@ -194,7 +194,7 @@ public class GameMenuUI : BaseView
         string shown = ViewTexts.Whole(n);
         SetText(GameTimerText, shown);
         if (n > WarningSeconds) return;
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Over Count Down {0}", n));
+        if (Log.IsEnabled(LogLevel.Info)) Log.Info(string.Format(CultureInfo.InvariantCulture, "Over Count Down {0}", n));
         if (OverCountDownGO != null && !OverCountDownGO.ActiveSelf) OverCountDownGO.SetActive(true);
         if (OverCountDownAnim != null)
         {

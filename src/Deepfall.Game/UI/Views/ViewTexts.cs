@@ -15,6 +15,12 @@ internal static class ViewTexts
     private static readonly string[] _percent = new string[HundredthsCount];
     private static readonly string[] _percentSign = new string[HundredthsCount];
 
+    // The countdown's seconds are ready before play, so that its first run through them allocates nothing.
+    static ViewTexts()
+    {
+        for (int n = 0; n <= 99; n++) _whole[n] = n.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Shows a whole number on a label, if there is one.</summary>
     public static void SetWhole(Deepfall.Engine.UI.Text label, int value)
     {
