@@ -1,4 +1,5 @@
 using Deepfall.Desktop.Headless;
+using Deepfall.Desktop.Startup;
 using Deepfall.Engine;
 using Deepfall.Engine.Hosting;
 
@@ -25,19 +26,10 @@ public static class HeadlessRun
     {
         // One scene played on its own builds a fresh world per try.
         if (o.Scene != null) return ScenePlay.Run(o, output, contentRoot);
-        var dataDir = o.DataDir ?? LaunchOptions.DefaultDataDir();
-        var options = new WorldOptions { DataDirectory = dataDir, Seed = o.Seed, EchoLogToConsole = false };
-        if (contentRoot != null) options.ContentRoot = contentRoot;
-        using var host = new HeadlessHost(options) { FrameTime = FrameTime };
         // Warnings and errors go to standard error as they come; a long run keeps only the latest entries in memory.
-        host.World.Log.Capacity = LogCapacity;
-        ProgramLog.Configure(host.World);
-        if (o.Native != NativeChoice.None)
-            Native.DesktopNativeLayer.Install(host.World, Native.DesktopNativeSettings.From(o, dataDir));
-        // The stored level is set before the first game is built, so that game is the level asked for.
-        if (o.Level is int start) PlayerPrefs.SetInt(LevelManager.currentLevel_key, start);
-        MainScene.Register(host.World);
-        host.World.Scenes.LoadNow(MainScene.Name);
+        var boot = GameBoot.From(o, o.DataDir ?? LaunchOptions.DefaultDataDir()) with { ContentRoot = contentRoot, LogCapacity = LogCapacity };
+        using var host = new HeadlessHost(boot.CreateWorld()) { FrameTime = FrameTime };
+        boot.LoadGame(host.World);
         started?.Invoke(host);
 
         if (o.Autoplay) return Autoplay(host, o, output);
@@ -56,7 +48,7 @@ public static class HeadlessRun
         int levels = o.Levels ?? 1;
         if (o.Seconds is float s) host.World.AddSystem(new GameTimeLimit(s));
         // The session takes the pilot attached here.
-        if (o.AutoplayIdle) Autopilot.Attach().Idle = true;
+        GameBoot.AttachAutopilot(idle: o.AutoplayIdle);
         var session = new AutoplaySession(host, output);
         int finished = session.Play(levels);
         var clock = host.World.Clock;

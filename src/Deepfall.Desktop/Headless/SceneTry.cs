@@ -1,4 +1,5 @@
 using Deepfall.Desktop.Native;
+using Deepfall.Desktop.Startup;
 using Deepfall.Engine;
 using Deepfall.Engine.Hosting;
 
@@ -42,17 +43,20 @@ public sealed class SceneTry
     public SceneTryResult Play(int seed)
     {
         Messenger.Cleanup();
-        var options = new WorldOptions { DataDirectory = DataDir, Seed = seed, EchoLogToConsole = false };
-        if (ContentRoot != null) options.ContentRoot = ContentRoot;
-        using var host = new HeadlessHost(options) { FrameTime = HeadlessRun.FrameTime };
+        var boot = new GameBoot
+        {
+            DataDir = DataDir,
+            ContentRoot = ContentRoot,
+            Seed = seed,
+            LogCapacity = HeadlessRun.LogCapacity,
+            ErrorsOnly = true,
+            Native = new DesktopNativeSettings { Group = GroupB ? 1 : 0, Ads = AdsChoice.None, DataDir = DataDir, Quality = Quality },
+            StartLevel = MajorLevel,
+        };
+        using var host = new HeadlessHost(boot.CreateWorld()) { FrameTime = HeadlessRun.FrameTime };
         try
         {
-            host.World.Log.Capacity = HeadlessRun.LogCapacity;
-            host.World.Log.Written += e => { if (e.Level == LogLevel.Error) Console.Error.WriteLine(LogBook.Format(e)); };
-            DesktopNativeLayer.Install(host.World, new DesktopNativeSettings { Group = GroupB ? 1 : 0, Ads = AdsChoice.None, DataDir = DataDir, Quality = Quality });
-            PlayerPrefs.SetInt(LevelManager.currentLevel_key, MajorLevel);
-            MainScene.Register(host.World);
-            host.World.Scenes.LoadNow(MainScene.Name);
+            boot.LoadGame(host.World);
             var problem = PutSceneInLevelTable();
             if (problem != null) return new SceneTryResult(seed, SceneTryOutcome.Unplayable, 0, 0f, problem);
             Started?.Invoke(host);
@@ -90,7 +94,7 @@ public sealed class SceneTry
     {
         var clock = host.World.Clock;
         var trace = AutoplayTrace.Enabled ? new AutoplayTrace(Console.Error) : null;
-        Autopilot.Attach(buySkins: false);
+        GameBoot.AttachAutopilot(buySkins: false);
         host.RunFrame();
         var game = GameController.Instance;
         var level = game == null ? null : game.CurLevel;

@@ -21,13 +21,9 @@ public static class WindowRun
         string momentError = null;
         var moment = o.Demo == null ? Dev.MomentKnob.FromEnvironment(out momentError) : null;
         if (momentError != null) { Console.Error.WriteLine(momentError); return 2; }
-        var dataDir = o.DataDir ?? LaunchOptions.DefaultDataDir();
-        using var world = new World(new WorldOptions { DataDirectory = dataDir, Seed = o.Seed });
-        world.Preferences = new PreferenceStore(new FilePreferenceBackend(dataDir));
-        ProgramLog.Configure(world);
-        Native.DesktopNativeLayer native = null;
-        if (o.Native != NativeChoice.None)
-            native = Native.DesktopNativeLayer.Install(world, Native.DesktopNativeSettings.From(o, dataDir));
+        var boot = Startup.GameBoot.From(o, o.DataDir ?? LaunchOptions.DefaultDataDir());
+        using var world = boot.CreateWorld();
+        var native = boot.NativeLayer;
 
         using var host = new DesktopHost(world, o.WindowWidth, o.WindowHeight, o.Mute);
         StartupTrace.Mark("window open");
@@ -44,13 +40,10 @@ public static class WindowRun
         }
         else
         {
-            // As headless: the stored level is set before the first game is built.
-            if (o.Level is int start) PlayerPrefs.SetInt(LevelManager.currentLevel_key, start);
-            MainScene.Register(world);
-            world.Scenes.LoadNow(MainScene.Name);
+            boot.LoadGame(world);
             StartupTrace.Mark("main scene loaded");
             // A moment brings the autopilot itself when it needs one.
-            if (o.Autoplay && moment == null) Autopilot.Attach().Idle = o.AutoplayIdle;
+            if (o.Autoplay && moment == null) Startup.GameBoot.AttachAutopilot(idle: o.AutoplayIdle);
             var watch = new SteadyPlayWatch(world.Clock);
             host.InSteadyPlay = watch.Check;
         }

@@ -19,6 +19,9 @@ public sealed class HeadlessHost : IDisposable
             World.Preferences = new PreferenceStore(new FilePreferenceBackend(options.DataDirectory));
     }
 
+    /// <summary>Runs a world that was set up elsewhere (the program's start-up); disposing the host disposes it.</summary>
+    public HeadlessHost(World world) { World = world; }
+
     public static HeadlessHost Create(string contentRoot = null, string dataDirectory = null, int seed = 12345)
     {
         var o = new WorldOptions { DataDirectory = dataDirectory, Seed = seed };
