@@ -71,6 +71,7 @@ public static class CommandLine
                 Level = pr.GetValue(level),
                 WindowWidth = w,
                 WindowHeight = h,
+                WindowGiven = pr.GetValue(window) != null,
                 Screenshot = pr.GetValue(screenshot),
                 Quality = pr.GetValue(quality) is string q ? Enum.Parse<QualityChoice>(q, ignoreCase: true) : null,
                 Group = pr.GetValue(group),
