@@ -4,8 +4,9 @@ using Xunit.Abstractions;
 namespace Deepfall.Game.Tests.Content;
 
 /// <summary>
-/// The committed skin pictures, shaped rim plates and their outlines are what tools/skin-art draws (a Python 3 script,
-/// as the first pictures were made). Where no Python 3 is installed the check is skipped and says so.
+/// The committed skin pictures, shaped rim plates and their outlines are what tools/skin-art draws, and the program's
+/// icon what tools/icon-art draws (Python 3 scripts, as the first pictures were made). Where no Python 3 is installed the
+/// check is skipped and says so.
 /// </summary>
 public class SkinArtTests
 {
@@ -13,8 +14,10 @@ public class SkinArtTests
 
     public SkinArtTests(ITestOutputHelper output) { _out = output; }
 
-    [Fact]
-    public async Task The_committed_skin_art_is_what_the_tool_draws()
+    [Theory]
+    [InlineData("skin-art")]
+    [InlineData("icon-art")]
+    public async Task The_committed_art_is_what_the_tool_draws(string tool)
     {
         var root = RepositoryRoot();
         var start = new ProcessStartInfo("python3")
@@ -24,13 +27,13 @@ public class SkinArtTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine("tools", "skin-art"));
+        start.ArgumentList.Add(Path.Combine("tools", tool));
         start.ArgumentList.Add("--check");
         Process process;
         try { process = Process.Start(start)!; }
         catch (System.ComponentModel.Win32Exception e)
         {
-            _out.WriteLine("skipped: no python3 to run tools/skin-art (" + e.Message + ")");
+            _out.WriteLine($"skipped: no python3 to run tools/{tool} (" + e.Message + ")");
             return;
         }
         using (process)
