@@ -39,9 +39,12 @@ internal sealed class KeyboardOverlay
         var c = ToScreen(_corners[2], screen, vp);
         float pad = MathF.Max(3f, vp.Height * 0.006f);
         var box = new Rectangle(MathF.Min(a.X, c.X) - pad, MathF.Min(a.Y, c.Y) - pad, MathF.Abs(c.X - a.X) + 2 * pad, MathF.Abs(c.Y - a.Y) + 2 * pad);
-        float pulse = 0.6f + 0.4f * MathF.Sin((float)(realTime * 5.0));
-        var col = Frame with { A = (byte)(255 * pulse) };
-        Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 8, MathF.Max(2f, vp.Height * 0.005f), col);
+        float pulse = 0.5f + 0.5f * MathF.Sin((float)(realTime * 5.0));
+        float thick = MathF.Max(3f, vp.Height * 0.007f);
+        // A soft wide glow that breathes, and a firm line on it.
+        var glow = new Rectangle(box.X - thick, box.Y - thick, box.Width + 2 * thick, box.Height + 2 * thick);
+        Raylib.DrawRectangleRoundedLinesEx(glow, 0.3f, 8, thick * 1.5f, Frame with { A = (byte)(60 + 80 * pulse) });
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.3f, 8, thick, Frame with { A = (byte)(200 + 55 * pulse) });
     }
 
     private static void DrawStick(HoleJoystick stick, Vector2 screen, Viewport vp)

@@ -41,6 +41,7 @@ public sealed class DesktopHost : IDisposable
     private readonly KeyboardOverlay _overlay;
     private string _placementDir;
     private WindowPlacement _windowed;
+    private Viewport _polledViewport;
     private readonly IAudioDevice _audioDevice;
     private readonly IAudioBackend _audio;
     private DesktopNativeLayer _native;
@@ -59,6 +60,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>When set, every frame stands for this many seconds instead of the time measured (repeatable tests).</summary>
     public float? FixedFrameTime { get; set; }
+
+    /// <summary>Stands in for the window system's focus (tests take the focus away with it); null asks the window.</summary>
+    internal Func<bool> FocusProbe { get; set; }
 
     /// <summary>False while a development driver owns the pointer: the mouse and touches are then not read.</summary>
     public bool ReadsPointer { get; set; } = true;
@@ -248,7 +252,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (ReadsPointer) _gamepad.Poll(input);
         // Without a window manager (a virtual display) a window may never be focused: focus counts once it has been seen.
-        bool focused = Raylib.IsWindowFocused();
+        bool focused = FocusProbe?.Invoke() ?? Raylib.IsWindowFocused();
         if (focused) _seenFocus = true;
         if (_seenFocus && focused != World.Application.HasFocus)
         {
@@ -262,6 +266,10 @@ public sealed class DesktopHost : IDisposable
     {
         bool touch = Raylib.GetTouchPointCount() > 0;
         var windowPoint = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        // A window that changed size or went fullscreen moves the picture under a still mouse: that is no move of the
+        // mouse, and must not take the game back from the keys.
+        if (Viewport != _polledViewport) _pointer.Rebase(windowPoint, Viewport);
+        _polledViewport = Viewport;
         bool held = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_advert != null && _advert.HandlePointer(held, ViewportLayout.ToViewport(windowPoint, Viewport), Viewport))
             _pointer.Cancel(input);

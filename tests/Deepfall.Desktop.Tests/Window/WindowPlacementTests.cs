@@ -62,6 +62,24 @@ public sealed class WindowPlacementTests : IDisposable
         var image = Raylib.LoadImage(shot);
         Assert.Equal((360, 640), (image.Width, image.Height));
         Raylib.UnloadImage(image);
+
+        // --window names a size that wins; a stored place off every screen is said and left to the system.
+        new WindowPlacement(99999, 99999, 360, 640, false).Save(data);
+        run = ProgramProcess.Run(new[] { "--seconds", "0.1", "--mute", "--data-dir", data, "--window", "450x800", "--screenshot", shot });
+        Assert.True(run.Code == 0, run.Stderr);
+        Assert.Contains("off every screen", run.Stderr);
+        image = Raylib.LoadImage(shot);
+        Assert.Equal((450, 800), (image.Width, image.Height));
+        Raylib.UnloadImage(image);
+    }
+
+    [Fact]
+    public void Help_lists_the_controls()
+    {
+        var run = ProgramProcess.Run(new[] { "--help" });
+        Assert.Equal(0, run.Code);
+        foreach (var control in new[] { "mouse", "arrows or WASD", "gamepad", "F11", "Alt+Enter", "Escape is back", "B is back" })
+            Assert.Contains(control, run.Stdout);
     }
 
     public static TheoryData<string, string> DamagedFiles => new()
