@@ -17,6 +17,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public bool SizeIsValid => Width is >= MinSize and <= MaxSize && Height is >= MinSize and <= MaxSize;
 
     /// <summary>The stored placement, or null when there is none or it cannot be used (then <paramref name="problem"/> says why, if it is worth saying).</summary>

@@ -63,7 +63,7 @@ public class HoleJoystick : SingletonBehaviour<HoleJoystick>, IPointerDownHandle
         }
         if (!_keySteering)
         {
-            if (!accepting || _keysWaitForRest) return;
+            if (!accepting || _keysWaitForRest || !ReachableAtRest()) return;
             _keySteering = true;
             Messenger.Broadcast(MsgType.OnStickPointerDown);
             ReleaseStick(); // the base at its rest place, the knob deflected from there
@@ -138,6 +138,19 @@ public class HoleJoystick : SingletonBehaviour<HoleJoystick>, IPointerDownHandle
         }
         horizontalAxis = 0f;
         verticalAxis = 0f;
+    }
+
+    private static readonly List<RaycastResult> Hits = new(16);
+
+    // The keys reach the stick only where a finger would: a view or panel over the stick's rest place keeps them off.
+    private bool ReachableAtRest()
+    {
+        if (baseRectTrans == null) return true;
+        // Untouched, the base is at its rest place.
+        UISystem.Of(World.Current).RaycastAll(RectTransformUtility.CanvasToScreenPoint(baseRectTrans.Transform.Position), Hits);
+        bool reached = Hits.Count > 0 && Hits[0].GameObject == receiveGO.GameObject;
+        Hits.Clear();
+        return reached;
     }
 
     // A scene that names no parts still gets a working stick: its own rectangle catches the touches, and an unseen

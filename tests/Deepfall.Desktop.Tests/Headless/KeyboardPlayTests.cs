@@ -112,6 +112,29 @@ public sealed class KeyboardPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_over_the_stick_keeps_the_keys_off_it_as_it_keeps_a_finger_off()
+    {
+        using var host = MainScene();
+        UIManager.Instance.ShowUIWithEnter(UIInfo.SettingMenuUI);
+        host.RunFrames(60);
+        var hole = HolePosition;
+        host.Input.KeyDown(Key.Right);
+        host.RunFrames(30);
+        Assert.Equal(GameState.Ready, GameController.Instance.CurGameState);
+        Assert.Equal(hole, HolePosition);
+
+        // Back closes the panel; the keys, pressed again, start play.
+        host.Input.KeyUp(Key.Right);
+        host.Input.TapKey(Key.Escape);
+        host.RunFrames(60);
+        Assert.Null(UIManager.Instance.GetOpenedView<BaseView>(UIInfo.SettingMenuUI));
+        host.Input.KeyDown(Key.Right);
+        host.RunFrames(30);
+        Assert.Equal(GameState.Running, GameController.Instance.CurGameState);
+        Assert.True(HolePosition.X > hole.X);
+    }
+
+    [Fact]
     public void Enter_on_the_level_complete_view_starts_the_next_level()
     {
         using var host = MainScene(HeadlessContent.Create());
