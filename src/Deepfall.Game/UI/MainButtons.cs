@@ -12,20 +12,24 @@ namespace UI;
 /// </summary>
 public static class MainButtons
 {
-    private static readonly string[] None = Array.Empty<string>();
-    private static readonly string[] GameOver = { "Revive", "Restart" };
-    private static readonly string[] NextLevel = { "OnNextLevelButtonClick" };
-    private static readonly string[] Reward = { "OnClaimButtonClick", "UseRewardHole", "OnGainRewardButtonClick", "OnGiveUpButtonClick" };
-    private static readonly string[] SkinMenu = { "RandomUnlockSkin", "Quit" };
-    private static readonly string[] Rate = { "RateUs", "Quit" };
-    private static readonly string[] QuitMenu = { "QuitGame" };
-    private static readonly string[] Panel = { "Quit" };
+    /// <summary>A control: the method its button is wired to, and the button's name where two buttons share the method.</summary>
+    public readonly record struct Control(string Method, string Button = null);
+
+    private static readonly Control[] None = Array.Empty<Control>();
+    private static readonly Control[] GameOver = { new("Revive"), new("Restart") };
+    private static readonly Control[] NextLevel = { new("OnNextLevelButtonClick") };
+    private static readonly Control[] Reward = { new("OnClaimButtonClick"), new("UseRewardHole"), new("OnGainRewardButtonClick"), new("OnGiveUpButtonClick") };
+    private static readonly Control[] SkinMenu = { new("RandomUnlockSkin"), new("Quit") };
+    private static readonly Control[] Rate = { new("RateUs"), new("Quit") };
+    // Asked whether to leave, the main answer is to stay: Escape then Enter must not end the game.
+    private static readonly Control[] QuitMenu = { new("Quit", "StayButton"), new("Quit") };
+    private static readonly Control[] Panel = { new("Quit") };
 
     private static readonly List<Button> Buttons = new(32);
     private static readonly List<RaycastResult> Hits = new(16);
 
     /// <summary>The wired controls that make a view's main button, best first (empty for views that have none).</summary>
-    public static string[] ControlsOf(string viewName) => viewName switch
+    public static Control[] ControlsOf(string viewName) => viewName switch
     {
         "GameOverUI" => GameOver,
         "NextLevelMenuUI" => NextLevel,
@@ -60,7 +64,7 @@ public static class MainButtons
         return null;
     }
 
-    private static Button FindReachable(BaseView view, string method)
+    private static Button FindReachable(BaseView view, Control control)
     {
         Button found = null;
         view.GetComponentsInChildren(Buttons);
@@ -68,7 +72,8 @@ public static class MainButtons
         for (int i = 0; i < Buttons.Count && found == null; i++)
         {
             var b = Buttons[i];
-            if (!b.IsActiveAndEnabled || !b.IsInteractable() || !CallsMethod(b, method)) continue;
+            if (!b.IsActiveAndEnabled || !b.IsInteractable() || !CallsMethod(b, control.Method)) continue;
+            if (control.Button != null && b.GameObject.Name != control.Button) continue;
             var rect = b.RectTransform;
             if (rect == null) continue;
             rect.GetWorldCorners(corners);

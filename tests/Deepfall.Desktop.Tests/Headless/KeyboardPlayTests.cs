@@ -111,6 +111,28 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.False(host.Input.KeysInUse);
     }
 
+    [Theory]
+    [InlineData("NextLevelMenuUI", "NextLevelGO")]
+    [InlineData("GameOverUI", "FaildButtonGO")]      // no revive without a video: the restart
+    [InlineData("RewardMenuUI", "GiveUpGO")]        // no video to open the box with: the way on
+    [InlineData("SkinMenuUI", "CloseButton")]       // no points for a skin: closing
+    [InlineData("SettingMenuUI", "CloseButton")]
+    [InlineData("QuitMenuUI", "StayButton")]        // asked whether to leave, Enter stays
+    public void Each_view_frames_one_main_button_while_keys_are_in_use(string view, string button)
+    {
+        using var host = MainScene();
+        var ui = UIManager.Instance;
+        ui.ShowUIWithEnter((UIData)typeof(UIInfo).GetField(view)!.GetValue(null));
+        host.RunFrames(200);
+        Assert.Null(ui.HighlightedMainButton);                       // the mouse's game: nothing framed
+        host.Input.TapKey(Key.Down);
+        host.RunFrames(2);
+        Assert.Equal(button, ui.HighlightedMainButton?.GameObject.Name);
+        host.Input.PointerMove(new Vector2(5f, 5f));
+        host.RunFrames(1);
+        Assert.Null(ui.HighlightedMainButton);
+    }
+
     [Fact]
     public void A_panel_over_the_stick_keeps_the_keys_off_it_as_it_keeps_a_finger_off()
     {
