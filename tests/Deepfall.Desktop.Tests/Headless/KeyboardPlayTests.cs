@@ -203,11 +203,13 @@ public sealed class KeyboardPlayTests : IDisposable
         Frames(120, true);
         Assert.True(pause.IsPaused, how);
         Assert.Equal(timer, game.gameTimer);
+        Assert.Equal(0f, Deepfall.Engine.Audio.AudioListener.Volume);   // and silent
         Assert.Equal(hole, HolePosition);
 
         if (!focused) host.World.NotifyFocus(true);
         Frames(60, false);
         Assert.False(pause.IsPaused);
+        Assert.Equal(1f, Deepfall.Engine.Audio.AudioListener.Volume);
         Assert.Equal(timer - 1f, game.gameTimer, 2);
         Assert.NotEqual(hole, HolePosition);
     }
