@@ -6,6 +6,17 @@ namespace Deepfall.Desktop;
 /// <summary>The program's options, parsed and checked. Bad values give one clear line and exit code 2.</summary>
 public static class CommandLine
 {
+    /// <summary>The controls, as --help lists them.</summary>
+    public const string Controls =
+        "Controls:\n" +
+        "  mouse    drag anywhere to steer the hole; click a button to press it\n" +
+        "  keys     arrows or WASD steer; Enter or Space press the open screen's main button (framed while keys are used);\n" +
+        "           Escape is back\n" +
+        "  gamepad  left stick or d-pad steers; A presses the main button; B is back\n" +
+        "  F11      fullscreen on or off (Alt+Enter too); the window's size, place and fullscreen are kept for the next start\n" +
+        "  G, T     development keys: grow the hole a stage; cycle the demo themes\n" +
+        "Play pauses while the window is away (another window has the focus, or it is minimised).";
+
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, as fast as the machine allows" };
@@ -16,7 +27,7 @@ public static class CommandLine
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saved progress (default $XDG_DATA_HOME/Deepfall, else ~/.local/share/Deepfall)", HelpName = "dir" };
         var seed = new Option<int>("--seed") { Description = "Seed for random numbers; given, it also draws the level group of a fresh data folder", DefaultValueFactory = _ => 12345 };
         var level = new Option<int?>("--level") { Description = "Start at this major level" };
-        var window = new Option<string>("--window") { Description = "Window size WxH (default 450x800)", HelpName = "WxH" };
+        var window = new Option<string>("--window") { Description = "Window size WxH (default: as the window was left last time, else 450x800)", HelpName = "WxH" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the window to FILE (after --seconds, or at exit)", HelpName = "file" };
         var quality = new Option<string>("--quality") { Description = "Device quality tier: worst, low, medium or high" };
         quality.AcceptOnlyFromAmong("worst", "low", "medium", "high");
@@ -45,7 +56,7 @@ public static class CommandLine
         demo.Validators.Add(r => { if (r.GetValueOrDefault<string>() is { Length: > 0 } t && !TryParseTheme(t, out _)) r.AddError($"--demo takes a theme: {string.Join(", ", ThemeNames())} (got \"{t}\")"); });
         window.Validators.Add(r => { if (r.GetValueOrDefault<string>() is string w && !TryParseWindow(w, out _, out _)) r.AddError($"--window must be WxH with sizes from 90 to 8192, for example 450x800 (got \"{w}\")"); });
 
-        var root = new RootCommand("Deepfall: steer the hole, swallow the tile, beat the clock.")
+        var root = new RootCommand("Deepfall: steer the hole, swallow the tile, beat the clock.\n\n" + Controls)
         {
             headless, autoplay, autoplayIdle, levels, seconds, dataDir, seed, level, window, screenshot, quality, group, ads, native, mute, demo, scene, tries, second,
         };
@@ -71,6 +82,7 @@ public static class CommandLine
                 Level = pr.GetValue(level),
                 WindowWidth = w,
                 WindowHeight = h,
+                WindowGiven = pr.GetValue(window) != null,
                 Screenshot = pr.GetValue(screenshot),
                 Quality = pr.GetValue(quality) is string q ? Enum.Parse<QualityChoice>(q, ignoreCase: true) : null,
                 Group = pr.GetValue(group),

@@ -18,6 +18,8 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public int WindowWidth { get; init; } = 450;
     public int WindowHeight { get; init; } = 800;
+    /// <summary>--window was given: its size wins over the window size kept from the last run.</summary>
+    public bool WindowGiven { get; init; }
     public string Screenshot { get; init; }
     public QualityChoice? Quality { get; init; }
     public string Group { get; init; }

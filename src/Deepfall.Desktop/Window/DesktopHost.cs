@@ -22,7 +22,9 @@ public sealed class DesktopHost : IDisposable
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
     {
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.G, Key.G), (KeyboardKey.T, Key.T), (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.F3, Key.F3), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down), (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
     };
 
     /// <summary>What raylib itself may print while the game runs: its warnings and errors, not its chatter.</summary>
@@ -34,6 +36,12 @@ public sealed class DesktopHost : IDisposable
     private readonly SceneRenderer _scene;
     private readonly InterfaceRenderer _interface;
     private readonly PointerTracker _pointer = new();
+    private readonly GamepadReader _gamepad = new();
+    private readonly AwayPause _away = new();
+    private readonly KeyboardOverlay _overlay;
+    private string _placementDir;
+    private WindowPlacement _windowed;
+    private Viewport _polledViewport;
     private readonly IAudioDevice _audioDevice;
     private readonly IAudioBackend _audio;
     private DesktopNativeLayer _native;
@@ -55,6 +63,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>When set, every frame stands for this many seconds instead of the time measured (repeatable tests).</summary>
     public float? FixedFrameTime { get; set; }
+
+    /// <summary>Stands in for the window system's focus (tests take the focus away with it); null asks the window.</summary>
+    internal Func<bool> FocusProbe { get; set; }
 
     /// <summary>False while a development driver owns the pointer: the mouse and touches are then not read.</summary>
     public bool ReadsPointer { get; set; } = true;
@@ -100,6 +111,8 @@ public sealed class DesktopHost : IDisposable
         var shaders = Path.Combine(world.Content.Root, "Shaders");
         _scene = new SceneRenderer(shaders, _textures, _font);
         _interface = new InterfaceRenderer(_textures, _font);
+        _overlay = new KeyboardOverlay(_font);
+        WindowIcon.Apply(world.Content.Root, world.Log);
 
         var (backend, opened) = AudioBackends.Create(mute, audioDevice ?? new RaylibAudioDevice(), world.Log);
         _audio = backend;
@@ -118,6 +131,65 @@ public sealed class DesktopHost : IDisposable
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose() || World.Application.QuitRequested;
+
+    /// <summary>True while play is paused because the window is away (unfocused or minimised).</summary>
+    public bool IsPausedAway => _away.IsPaused;
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Keeps the window's size, position and fullscreen state in <paramref name="dataDir"/> from now on, and puts the
+    /// window where <paramref name="stored"/> says (its size was given when the window opened): the position only when
+    /// it lies on a monitor, then fullscreen if it was.
+    /// </summary>
+    public void KeepPlacement(string dataDir, WindowPlacement stored)
+    {
+        _placementDir = dataDir;
+        if (stored == null) return;
+        if (stored.IsOnScreen(Monitors())) Raylib.SetWindowPosition(stored.X, stored.Y);
+        else World.Log.Write(LogLevel.Warning, $"the stored window position {stored.X},{stored.Y} is off every screen; the default is used");
+        if (stored.Fullscreen && !IsFullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>Borderless fullscreen on the window's monitor, or back to the window it was; the 9:16 picture keeps its bars.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) _windowed = CurrentWindow(false);
+        Raylib.ToggleBorderlessWindowed();
+        UpdateViewport();
+        SavePlacement();
+    }
+
+    private WindowPlacement CurrentWindow(bool fullscreen)
+    {
+        var pos = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fullscreen);
+    }
+
+    private void SavePlacement()
+    {
+        if (_placementDir == null) return;
+        // Fullscreen keeps the window it came from, to go back to at the next start.
+        var p = IsFullscreen ? (_windowed ?? CurrentWindow(false)) with { Fullscreen = true } : CurrentWindow(false);
+        if (!p.SizeIsValid) return; // a minimised or squeezed window is not worth keeping
+        try { p.Save(_placementDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Write(LogLevel.Warning, $"the window's place could not be kept in {_placementDir} ({e.Message})");
+        }
+    }
+
+    private static (int X, int Y, int W, int H)[] Monitors()
+    {
+        int n = Math.Max(0, Raylib.GetMonitorCount());
+        var all = new (int, int, int, int)[n];
+        for (int i = 0; i < n; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            all[i] = ((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        return all;
+    }
 
     /// <summary>One frame: input, the world's frame, drawing, pacing. Returns the frame's working time in milliseconds.</summary>
     public double RunFrame()
@@ -185,25 +257,35 @@ public sealed class DesktopHost : IDisposable
     {
         var input = World.Input;
         if (ReadsPointer) PollPointer(input);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) ToggleFullscreen();
         for (int i = 0; i < Keys.Length; i++)
         {
-            if (Raylib.IsKeyPressed(Keys[i].Raylib)) input.KeyDown(Keys[i].Game);
+            // Alt+Enter is the window's, not the open view's.
+            if (Raylib.IsKeyPressed(Keys[i].Raylib) && !(altEnter && Keys[i].Game == Key.Enter)) input.KeyDown(Keys[i].Game);
             if (Raylib.IsKeyReleased(Keys[i].Raylib)) input.KeyUp(Keys[i].Game);
         }
+        if (ReadsPointer) _gamepad.Poll(input);
         // Without a window manager (a virtual display) a window may never be focused: focus counts once it has been seen.
-        bool focused = Raylib.IsWindowFocused();
+        bool focused = FocusProbe?.Invoke() ?? Raylib.IsWindowFocused();
         if (focused) _seenFocus = true;
         if (_seenFocus && focused != World.Application.HasFocus)
         {
             if (!focused) _pointer.Cancel(input);
             World.NotifyFocus(focused);
         }
+        _away.Update(World, Raylib.IsWindowMinimized());
     }
 
     private void PollPointer(InputState input)
     {
         bool touch = Raylib.GetTouchPointCount() > 0;
         var windowPoint = touch ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        // A window that changed size or went fullscreen moves the picture under a still mouse: that is no move of the
+        // mouse, and must not take the game back from the keys.
+        if (Viewport != _polledViewport) _pointer.Rebase(windowPoint, Viewport);
+        _polledViewport = Viewport;
         bool held = touch || Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_advert != null && _advert.HandlePointer(held, ViewportLayout.ToViewport(windowPoint, Viewport), Viewport))
             _pointer.Cancel(input);
@@ -226,6 +308,7 @@ public sealed class DesktopHost : IDisposable
         _scene.Render(World, vp, ww, wh);
         _emptyProbe?.Measure(vp, wh, World.Clock.GameTime);
         _interface.Render(World, vp);
+        _overlay.Draw(vp, World.Clock.RealTime, _away.IsPaused);
         if (_native != null)
         {
             BannerStrip.Draw(_native.Adverts, vp, _font);
@@ -247,6 +330,7 @@ public sealed class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (World.Current == World) AudioSystem.Current.Backend = null;
+        SavePlacement();
         (_audio as IDisposable)?.Dispose();
         _audioDevice?.Close();
         _scene.Dispose();

@@ -41,6 +41,12 @@ public sealed class PointerTracker
         _last = p;
     }
 
+    /// <summary>Takes the pointer's place in a changed viewport as where it already was (no move is fed).</summary>
+    public void Rebase(Vector2 windowPoint, Viewport vp)
+    {
+        if (!_pressed) _last = ViewportLayout.ToViewport(windowPoint, vp);
+    }
+
     /// <summary>Lets go of a press (the window lost focus or an overlay took the pointer).</summary>
     public void Cancel(InputState input)
     {

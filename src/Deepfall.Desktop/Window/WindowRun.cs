@@ -25,7 +25,13 @@ public static class WindowRun
         using var world = boot.CreateWorld();
         var native = boot.NativeLayer;
 
-        using var host = new DesktopHost(world, o.WindowWidth, o.WindowHeight, o.Mute);
+        // The window comes back as it was left (size, place, fullscreen), unless --window names a size.
+        var placement = WindowPlacement.Load(boot.DataDir, out var placementProblem);
+        if (placementProblem != null) world.Log.Write(LogLevel.Warning, placementProblem);
+        if (o.WindowGiven && placement != null) placement = placement with { Width = o.WindowWidth, Height = o.WindowHeight };
+        int width = placement?.Width ?? o.WindowWidth, height = placement?.Height ?? o.WindowHeight;
+        using var host = new DesktopHost(world, width, height, o.Mute);
+        host.KeepPlacement(boot.DataDir, placement);
         StartupTrace.Mark("window open");
         host.AttachNativeLayer(native);
         if (Environment.GetEnvironmentVariable("DEEPFALL_PROFILE") == "1")

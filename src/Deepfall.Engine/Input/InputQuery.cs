@@ -11,4 +11,8 @@ public static class InputQuery
     public static bool PointerHeld => S.PointerHeld;
     public static bool PointerPressed => S.PointerPressed;
     public static bool PointerReleased => S.PointerReleased;
+    public static System.Numerics.Vector2 SteerAxes => S.SteerAxes;
+    public static bool KeysInUse => S.KeysInUse;
+    public static bool ConfirmPressed => S.ConfirmPressed;
+    public static bool BackPressed => S.BackPressed;
 }

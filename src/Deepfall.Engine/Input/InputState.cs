@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Deepfall.Engine.Input;
 
 /// <summary>
-/// One pointer (mouse or first touch) and a few keys. Hosts and tests feed changes at any time; they become the
-/// frame's input when the frame begins, so a press and release inside one frame are both seen, in order.
+/// One pointer (mouse or first touch), a few keys and a gamepad's left stick. Hosts and tests feed changes at any time;
+/// they become the frame's input when the frame begins, so a press and release inside one frame are both seen, in order.
+/// The steering keys and the gamepad stick add up to <see cref="SteerAxes"/>, which the game's stick follows like a drag.
 /// </summary>
 public sealed class InputState
 {
@@ -17,6 +18,7 @@ public sealed class InputState
     private readonly object _gate = new();
     private bool _fedHeld;
     private Vector2 _lastFed;
+    private Vector2 _fedGamepad;
 
     private static bool IsFinite(Vector2 p) => float.IsFinite(p.X) && float.IsFinite(p.Y);
 
@@ -24,6 +26,21 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
+
+    /// <summary>
+    /// Steering from the keys and the gamepad's left stick: x right, y up (away from the player), length at most 1.
+    /// Two keys at once give a diagonal of length 1.
+    /// </summary>
+    public Vector2 SteerAxes { get; private set; }
+
+    /// <summary>True from the last key or gamepad use until the pointer next moves or presses.</summary>
+    public bool KeysInUse { get; private set; }
+
+    /// <summary>Enter, Space or the gamepad's A went down this frame: the open view's main button.</summary>
+    public bool ConfirmPressed => GetKeyDown(Key.Enter) || GetKeyDown(Key.Space) || GetKeyDown(Key.GamepadA);
+
+    /// <summary>Escape or the gamepad's B went down this frame: the back key.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.GamepadB);
 
     /// <summary>The pointer changes of this frame, in order.</summary>
     public IReadOnlyList<PointerSample> FrameSamples => _frame;
@@ -70,6 +87,13 @@ public sealed class InputState
     public void KeyDown(Key key) { lock (_gate) _keysFedDown[(int)key] = true; }
     public void KeyUp(Key key) { lock (_gate) _keysHeld[(int)key] = false; }
 
+    /// <summary>The gamepad's left stick (x right, y up, each −1..1; zero when there is no gamepad or it rests).</summary>
+    public void GamepadStick(Vector2 axes)
+    {
+        if (!IsFinite(axes)) axes = Vector2.Zero;
+        lock (_gate) _fedGamepad = axes;
+    }
+
     /// <summary>Presses and releases a key within the next frame.</summary>
     public void TapKey(Key key) { lock (_gate) { _keysFedDown[(int)key] = true; _keysTapOnly[(int)key] = true; } }
 
@@ -103,5 +127,28 @@ public sealed class InputState
             if (s.Kind == PointerEventKind.Down) { PointerPressed = true; PointerHeld = true; }
             else if (s.Kind == PointerEventKind.Up) { PointerReleased = true; PointerHeld = false; }
         }
+        Vector2 pad;
+        lock (_gate) pad = _fedGamepad;
+        var keys = new Vector2(Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A), Axis(Key.Up, Key.W) - Axis(Key.Down, Key.S));
+        SteerAxes = ClampLength(ClampLength(keys) + ClampLength(pad));
+        // A moving mouse takes over at once; any key or gamepad use hands the game back to them.
+        bool pointerUsed = false;
+        for (int i = 0; i < _frame.Count; i++) if (_frame[i].Kind != PointerEventKind.Up) pointerUsed = true;
+        if (pointerUsed) KeysInUse = false;
+        else if (SteerAxes != Vector2.Zero || AnyKeyPressed()) KeysInUse = true;
+    }
+
+    private float Axis(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
+
+    private static Vector2 ClampLength(Vector2 v)
+    {
+        float sq = v.LengthSquared();
+        return sq > 1f ? v / MathF.Sqrt(sq) : v;
+    }
+
+    private bool AnyKeyPressed()
+    {
+        for (int i = 0; i < _keysPressed.Length; i++) if (_keysPressed[i]) return true;
+        return false;
     }
 }

@@ -13,6 +13,9 @@ public sealed class Clock
     public float FixedDeltaTime { get; set; } = 0.02f;
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>While set, game time stands still and no fixed step runs (the window is away); real time goes on.</summary>
+    public bool Paused { get; set; }
+
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Game time since start-up (scaled).</summary>
@@ -31,7 +34,7 @@ public sealed class Clock
         RealTime += realDelta;
         UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
         UnscaledTime += UnscaledDeltaTime;
-        DeltaTime = UnscaledDeltaTime * MathF.Max(0f, TimeScale);
+        DeltaTime = Paused ? 0f : UnscaledDeltaTime * MathF.Max(0f, TimeScale);
         GameTime += DeltaTime;
     }
 

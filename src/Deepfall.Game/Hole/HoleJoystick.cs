@@ -5,6 +5,8 @@ using Deepfall.Engine.UI;
 /// <summary>
 /// The floating stick: a touch anywhere on the input graphic puts the base under the finger, dragging deflects the knob,
 /// and beyond <see cref="MovementRange"/> the base follows the finger. The axes are the deflection over the range.
+/// The steering keys and a gamepad's stick deflect the same stick from its rest place (<see cref="SteerByKeys"/>):
+/// starting to steer counts as the touch that starts play, and the knob shows the deflection.
 /// </summary>
 public class HoleJoystick : SingletonBehaviour<HoleJoystick>, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -18,6 +20,9 @@ public class HoleJoystick : SingletonBehaviour<HoleJoystick>, IPointerDownHandle
     private Vector2 refStickPosition;
     private float horizontalAxis;
     private float verticalAxis;
+    private bool _pointerOnStick;
+    private bool _keySteering;
+    private bool _keysWaitForRest;
 
     public float Horizontal => horizontalAxis;
     public float Vertical => verticalAxis;
@@ -31,6 +36,48 @@ public class HoleJoystick : SingletonBehaviour<HoleJoystick>, IPointerDownHandle
         horizontalAxis = 0f;
         verticalAxis = 0f;
         refStickPosition = originStickPosition;
+        if (Instance == this) World.Current.GetOrAddSystem<StickKeySteering>();
+    }
+
+    /// <summary>True while the keys or a gamepad hold the stick deflected.</summary>
+    public bool SteeredByKeys => _keySteering;
+
+    /// <summary>The knob's deflection from the base's centre, in interface units (for the stick's picture).</summary>
+    public Vector2 KnobOffset => stickRectTransform == null ? Vector2.Zero : stickRectTransform.AnchoredPosition - refStickPosition;
+
+    /// <summary>
+    /// Steering by keys or a gamepad, once per frame before play moves: axes x right, y up, length at most 1. A finger on
+    /// the stick wins; like a touch, steering that starts after <see cref="StopInput"/> does nothing, and steering held
+    /// through a stop must come to rest before it counts again (as a finger must be lifted and put down).
+    /// </summary>
+    public void SteerByKeys(Vector2 axes)
+    {
+        if (_pointerOnStick) return;
+        bool accepting = receiveGO != null && receiveGO.RaycastTarget;
+        if (axes.LengthSquared() < 1e-10f)
+        {
+            if (_keySteering) ReleaseStick();
+            _keySteering = false;
+            _keysWaitForRest = false;
+            return;
+        }
+        if (!_keySteering)
+        {
+            if (!accepting || _keysWaitForRest || !ReachableAtRest()) return;
+            _keySteering = true;
+            Messenger.Broadcast(MsgType.OnStickPointerDown);
+            ReleaseStick(); // the base at its rest place, the knob deflected from there
+        }
+        else if (!accepting)
+        {
+            ReleaseStick();
+            _keySteering = false;
+            _keysWaitForRest = true;
+            return;
+        }
+        horizontalAxis = Math.Clamp(axes.X, -1f, 1f);
+        verticalAxis = Math.Clamp(axes.Y, -1f, 1f);
+        if (stickRectTransform != null) stickRectTransform.AnchoredPosition = refStickPosition + new Vector2(horizontalAxis, verticalAxis) * MovementRange;
     }
 
     /// <summary>The input graphic catches touches again.</summary>
@@ -47,6 +94,9 @@ public class HoleJoystick : SingletonBehaviour<HoleJoystick>, IPointerDownHandle
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        // A finger takes the stick from the keys.
+        if (_keySteering) { ReleaseStick(); _keySteering = false; _keysWaitForRest = true; }
+        _pointerOnStick = true;
         Messenger.Broadcast(MsgType.OnStickPointerDown);
         if (baseRectTrans == null || stickRectTransform == null) return;
         MoveToTouch(baseRectTrans, eventData.Position);
@@ -74,6 +124,12 @@ public class HoleJoystick : SingletonBehaviour<HoleJoystick>, IPointerDownHandle
 
     public void OnPointerUp(PointerEventData eventData)
     {
+        _pointerOnStick = false;
+        ReleaseStick();
+    }
+
+    private void ReleaseStick()
+    {
         if (baseRectTrans != null) baseRectTrans.AnchoredPosition = originBasePosition;
         if (stickRectTransform != null)
         {
@@ -82,6 +138,19 @@ public class HoleJoystick : SingletonBehaviour<HoleJoystick>, IPointerDownHandle
         }
         horizontalAxis = 0f;
         verticalAxis = 0f;
+    }
+
+    private static readonly List<RaycastResult> Hits = new(16);
+
+    // The keys reach the stick only where a finger would: a view or panel over the stick's rest place keeps them off.
+    private bool ReachableAtRest()
+    {
+        if (baseRectTrans == null) return true;
+        // Untouched, the base is at its rest place.
+        UISystem.Of(World.Current).RaycastAll(RectTransformUtility.CanvasToScreenPoint(baseRectTrans.Transform.Position), Hits);
+        bool reached = Hits.Count > 0 && Hits[0].GameObject == receiveGO.GameObject;
+        Hits.Clear();
+        return reached;
     }
 
     // A scene that names no parts still gets a working stick: its own rectangle catches the touches, and an unseen

@@ -85,10 +85,20 @@ public partial class UIManager : SingletonBehaviour<UIManager>
         return canvas;
     }
 
+    /// <summary>The open view's main button while keys or a gamepad are in use (drawn highlighted), else null.</summary>
+    [NonSerialized] public Button HighlightedMainButton;
+
     protected override void Update()
     {
+        HighlightedMainButton = null;
         // A running cut blocks every view's input, the back key included.
-        if (InputQuery.GetKeyDown(Key.Escape) && !IsCutTo) Back(null, null);
+        if (IsCutTo) return;
+        if (InputQuery.BackPressed) { Back(null, null); return; }
+        bool confirm = InputQuery.ConfirmPressed;
+        if (!confirm && !InputQuery.KeysInUse) return;
+        var main = MainButtons.Find(this);
+        if (InputQuery.KeysInUse) HighlightedMainButton = main;
+        if (confirm) main?.Press();
     }
 
     // ---- Layers ----

@@ -4,9 +4,9 @@ using Xunit.Abstractions;
 namespace Deepfall.Game.Tests.Content;
 
 /// <summary>
-/// The committed skin pictures, shaped rim plates and their outlines are what tools/skin-art draws, and the interface's
-/// icons, panels and buttons what tools/ui-art draws (Python 3 scripts, as the first pictures were made). Where no
-/// Python 3 is installed the checks are skipped and say so.
+/// The committed skin pictures, shaped rim plates and their outlines are what tools/skin-art draws, the interface's
+/// icons, panels and buttons what tools/ui-art draws, and the program's icon what tools/icon-art draws (Python 3
+/// scripts, as the first pictures were made). Where no Python 3 is installed the checks are skipped and say so.
 /// </summary>
 public class DrawnArtTests
 {
@@ -17,6 +17,7 @@ public class DrawnArtTests
     [Theory]
     [InlineData("skin-art")]
     [InlineData("ui-art")]
+    [InlineData("icon-art")]
     public async Task The_committed_art_is_what_the_tool_draws(string tool)
     {
         var root = RepositoryRoot();
