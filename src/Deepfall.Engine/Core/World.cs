@@ -69,6 +69,7 @@ public sealed partial class World : IDisposable
         if (_disposed) return;
         _disposed = true;
         for (int i = _systems.Count - 1; i >= 0; i--) _systems[i].Detach();
+        DisposeServices();
         if (Current == this) Current = null;
     }
 }
