@@ -5,7 +5,7 @@ public class PoolTests
 {
     private sealed class Fx : PoolInstance
     {
-        public static int Clones;
+        [ThreadStatic] public static int Clones; // per thread: tests run side by side
         protected override void Awake() => Clones++;
     }
 
