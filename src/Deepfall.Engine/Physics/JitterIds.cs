@@ -6,7 +6,7 @@ namespace Deepfall.Engine.Physics;
 /// <summary>
 /// Jitter2 numbers its worlds, bodies and shapes from one process-wide counter, and the order in which it meets
 /// contact pairs follows those numbers. Each of our physics worlds therefore keeps its own count, starting from 0, and
-/// lends it to Jitter2 (under one lock) while it makes or renumbers anything: a lone world numbers exactly as it
+/// lends it to Jitter2 (behind one gate) while it makes or renumbers anything: a lone world numbers exactly as it
 /// always has, whatever ran before it in the process, and worlds running at once on several threads never hand out
 /// each other's numbers.
 /// </summary>
@@ -15,10 +15,29 @@ internal static class JitterIds
     /// <summary>One world's count of the numbers it has handed out.</summary>
     internal sealed class Count { public ulong Next; }
 
-    private static readonly object Gate = new();
     private static readonly bool Available = Probe();
     // The count lent to Jitter2 now, and the last one lent; read and written only under the gate.
     private static Count _lent, _last;
+
+    // The gate: the managed id of the thread that holds it (0 when free) and how deep it holds it. A spinning gate and
+    // not a monitor, because a monitor that is waited for allocates, and a swallowed object measured during play
+    // must allocate nothing; the gate is held only while bodies and shapes are made or refitted.
+    private static int _holder;
+    private static int _depth;
+
+    private static void Enter()
+    {
+        int me = Environment.CurrentManagedThreadId;
+        if (Volatile.Read(ref _holder) == me) { _depth++; return; }
+        var spin = new SpinWait();
+        while (Interlocked.CompareExchange(ref _holder, me, 0) != 0) spin.SpinOnce();
+        _depth = 1;
+    }
+
+    private static void Exit()
+    {
+        if (--_depth == 0) Volatile.Write(ref _holder, 0);
+    }
 
     [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "_idCounter")]
     private static extern ref ulong Counter(JWorld owner);
@@ -30,13 +49,13 @@ internal static class JitterIds
     }
 
     /// <summary>
-    /// Takes the lock and lends <paramref name="count"/> to Jitter2. Null, for a collider in no physics world (a
+    /// Takes the gate and lends <paramref name="count"/> to Jitter2. Null, for a collider in no physics world (a
     /// template's), numbers from the count lent now or else the last one lent: in a lone world that is the world's own,
     /// as it always was. Returns what to hand back to <see cref="Return"/>. Calls may nest.
     /// </summary>
     internal static Count Lend(Count count)
     {
-        Monitor.Enter(Gate);
+        Enter();
         var previous = _lent;
         count ??= previous ?? _last;
         if (count == null || count == previous) return previous;
@@ -54,7 +73,7 @@ internal static class JitterIds
         return previous;
     }
 
-    /// <summary>Takes the count back (keeping what was handed out meanwhile) and releases the lock.</summary>
+    /// <summary>Takes the count back (keeping what was handed out meanwhile) and releases the gate.</summary>
     internal static void Return(Count count, Count previous)
     {
         count ??= previous ?? _last;
@@ -68,6 +87,6 @@ internal static class JitterIds
             }
             _lent = previous;
         }
-        Monitor.Exit(Gate);
+        Exit();
     }
 }
