@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Deepfall.Engine.Tests.Core;
 
+[Collection(AllocationCollection.Name)]
 public class WorldServiceTests
 {
     private sealed class Counter { public int Value; }

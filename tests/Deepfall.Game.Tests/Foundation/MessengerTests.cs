@@ -1,5 +1,6 @@
 using Deepfall.Engine;
 
+[Collection(AllocationCollection.Name)]
 public class MessengerTests
 {
     private sealed class Counter

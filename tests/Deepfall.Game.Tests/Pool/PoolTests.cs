@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepfall.Engine;
 
+[Collection(AllocationCollection.Name)]
 public class PoolTests
 {
     private sealed class Fx : PoolInstance
