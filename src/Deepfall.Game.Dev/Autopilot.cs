@@ -60,13 +60,13 @@ public class Autopilot : Behaviour
 
     protected override void OnDisable()
     {
-        Finger.Lift(World.Current.Input);
+        Finger.Lift(World.Input);
         _direction = Vector2.Zero;
     }
 
     protected override void Update()
     {
-        var world = World.Current;
+        var world = World;
         var input = world.Input;
         double now = world.Clock.GameTime;
         Tapper.Refresh();
@@ -154,7 +154,7 @@ public class Autopilot : Behaviour
     private void LetGo(double now)
     {
         if (!Finger.IsDown) return;
-        Finger.Lift(World.Current.Input);
+        Finger.Lift(World.Input);
         _direction = Vector2.Zero;
         _nextPress = now + 0.1;
     }

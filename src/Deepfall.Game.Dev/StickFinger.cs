@@ -77,7 +77,7 @@ public sealed class StickFinger
         if (rect == null) return false;
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
-        var ui = UISystem.Of(World.Current);
+        var ui = UISystem.Of(graphic.World);
         for (int k = 0; k < 3; k++)
         {
             float t = k == 0 ? 0.3f : k == 1 ? 0.5f : 0.7f;

@@ -164,7 +164,7 @@ public sealed class ViewTapper
             rect.GetWorldCorners(corners);
             var centre = (corners[0] + corners[2]) * 0.5f;
             var point = RectTransformUtility.CanvasToScreenPoint(centre);
-            UISystem.Of(World.Current).RaycastAll(point, _hits);
+            UISystem.Of(b.World).RaycastAll(point, _hits);
             if (_hits.Count > 0 && _hits[0].GameObject.GetComponentInParent<Button>() == b) { screen = point; found = true; }
             _hits.Clear();
         }

@@ -1,2 +1,3 @@
-// The runtime keeps one current world and the game keeps process-wide singletons, so tests in one assembly run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each test's world is current on its own thread only, and the game keeps its state
+// in that world.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false)]

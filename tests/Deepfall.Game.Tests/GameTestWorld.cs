@@ -1,7 +1,7 @@
 using Deepfall.Engine;
 using Deepfall.Engine.Hosting;
 
-/// <summary>A fresh headless world per test, with an empty message bus.</summary>
+/// <summary>A fresh headless world per test (and with it an empty message bus).</summary>
 public sealed class GameTestWorld : IDisposable
 {
     public HeadlessHost Host { get; }
@@ -10,7 +10,6 @@ public sealed class GameTestWorld : IDisposable
 
     public GameTestWorld(string contentRoot = null)
     {
-        Messenger.ResetForTests();
         ContentRoot = contentRoot ?? Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"), "content");
         Directory.CreateDirectory(ContentRoot);
         Host = HeadlessHost.Create(ContentRoot);
@@ -23,9 +22,5 @@ public sealed class GameTestWorld : IDisposable
 
     public int LogCount(LogLevel level, string text) => World.Log.Count(level, text);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Messenger.ResetForTests();
-    }
+    public void Dispose() => Host.Dispose();
 }

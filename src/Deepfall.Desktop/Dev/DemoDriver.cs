@@ -49,7 +49,7 @@ public sealed class DemoDriver : Behaviour
     {
         if (_parts == null) return;
         float dt = Time.DeltaTime;
-        if (World.Current.Input.GetKeyDown(Key.T)) NextTheme();
+        if (World.Input.GetKeyDown(Key.T)) NextTheme();
         if (!Frozen)
         {
             _t += dt;

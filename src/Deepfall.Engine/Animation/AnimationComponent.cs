@@ -18,12 +18,12 @@ public abstract class AnimationComponent : Behaviour
 
     protected override void OnEnable()
     {
-        World.Current.GetOrAddSystem<AnimationSystem>().Add(this);
+        World.GetOrAddSystem<AnimationSystem>().Add(this);
     }
 
     protected override void OnDisable()
     {
-        World.Current?.GetSystem<AnimationSystem>()?.Remove(this);
+        World?.GetSystem<AnimationSystem>()?.Remove(this);
     }
 
     internal abstract void Advance(float deltaTime);

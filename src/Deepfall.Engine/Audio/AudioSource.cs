@@ -58,8 +58,9 @@ public sealed class AudioSource : Behaviour
     private bool EnsureHandle()
     {
         if (HasHandle) return true;
-        if (World.Current == null) return false;
-        _system = AudioSystem.Current;
+        var world = World ?? World.Current; // a source on a template plays in the current world, as it always has
+        if (world == null) return false;
+        _system = world.GetOrAddSystem<AudioSystem>();
         _handle = _system.Backend.CreateSource();
         _generation = _system.Generation;
         return true;

@@ -77,7 +77,7 @@ public abstract partial class Behaviour : Component
     internal override void OnRemoved()
     {
         if (_enableNotified) RunDisable();
-        World.Current?.Scheduler.CancelOwned(this);
+        World?.Scheduler.CancelOwned(this);
         if (_awoken) Guard(this, 6);
     }
 
@@ -93,15 +93,15 @@ public abstract partial class Behaviour : Component
     {
         _enableNotified = true;
         _traits ??= BehaviourTraits.Of(GetType());
-        World.Current.Register(this);
+        World.Register(this);
         Guard(this, 1);
     }
 
     private void RunDisable()
     {
         _enableNotified = false;
-        World.Current.Unregister(this);
-        World.Current.Scheduler.StopSequencesOf(this);
+        World.Unregister(this);
+        World.Scheduler.StopSequencesOf(this);
         Guard(this, 5);
     }
 
@@ -144,17 +144,17 @@ public abstract partial class Behaviour : Component
             Log.Warning($"Sequence not started: {GetType().Name} on '{Name}' is inactive");
             return null;
         }
-        return World.Current.Scheduler.Start(this, routine);
+        return World.Scheduler.Start(this, routine);
     }
 
-    public void StopSequence(Sequence sequence) => World.Current?.Scheduler.Stop(sequence);
-    public void StopAllSequences() => World.Current?.Scheduler.StopSequencesOf(this);
+    public void StopSequence(Sequence sequence) => World?.Scheduler.Stop(sequence);
+    public void StopAllSequences() => World?.Scheduler.StopSequencesOf(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> game seconds (at the frame's sequence stage).</summary>
-    public void Invoke(Action action, float delay) => World.Current.Scheduler.Invoke(this, action, delay, -1f);
-    public void InvokeRepeating(Action action, float delay, float interval) => World.Current.Scheduler.Invoke(this, action, delay, interval);
-    public void CancelInvoke(Action action) => World.Current?.Scheduler.CancelInvoke(this, action);
-    public void CancelInvoke() => World.Current?.Scheduler.CancelInvoke(this, null);
-    public bool IsInvoking(Action action) => World.Current != null && World.Current.Scheduler.IsInvoking(this, action);
-    public bool IsInvoking() => World.Current != null && World.Current.Scheduler.IsInvoking(this, null);
+    public void Invoke(Action action, float delay) => World.Scheduler.Invoke(this, action, delay, -1f);
+    public void InvokeRepeating(Action action, float delay, float interval) => World.Scheduler.Invoke(this, action, delay, interval);
+    public void CancelInvoke(Action action) => World?.Scheduler.CancelInvoke(this, action);
+    public void CancelInvoke() => World?.Scheduler.CancelInvoke(this, null);
+    public bool IsInvoking(Action action) => World != null && World.Scheduler.IsInvoking(this, action);
+    public bool IsInvoking() => World != null && World.Scheduler.IsInvoking(this, null);
 }

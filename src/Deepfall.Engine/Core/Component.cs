@@ -8,6 +8,9 @@ public abstract class Component : EngineObject
     public GameObject GameObject => _gameObject;
     public Transform Transform => _gameObject?.Transform;
 
+    /// <summary>The world of the component's object; null on a template.</summary>
+    public World World => _gameObject?.World;
+
     public override string Name
     {
         get => _gameObject?.Name ?? "";

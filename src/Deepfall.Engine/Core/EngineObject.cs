@@ -30,7 +30,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject obj)
     {
         if (obj is null || obj.IsDestroyed || obj.IsDestroyPending) return;
-        World.Current.QueueDestroy(obj);
+        WorldOf(obj).QueueDestroy(obj);
     }
 
     /// <summary>Destroys after a delay in game seconds.</summary>
@@ -38,15 +38,23 @@ public abstract class EngineObject
     {
         if (obj is null || obj.IsDestroyed) return;
         if (delay <= 0f) { Destroy(obj); return; }
-        World.Current.Scheduler.DestroyLater(obj, delay);
+        WorldOf(obj).Scheduler.DestroyLater(obj, delay);
     }
 
     /// <summary>Destroys at once, running the same notifications as a deferred destroy. For tools and tests.</summary>
     public static void DestroyImmediate(EngineObject obj)
     {
         if (obj is null || obj.IsDestroyed) return;
-        World.Current.DestroyNow(obj);
+        WorldOf(obj).DestroyNow(obj);
     }
+
+    // The object's own world; a template (in no world) goes to the current one, as before.
+    private static World WorldOf(EngineObject obj) => obj switch
+    {
+        GameObject go => go.World,
+        Component c => c.World,
+        _ => null,
+    } ?? World.Current;
 
     /// <summary>Clones a scene object (or a template) with its children and components.</summary>
     public static GameObject Instantiate(GameObject original, Transform parent = null, bool worldPositionStays = false)

@@ -20,6 +20,9 @@ public sealed partial class GameObject : EngineObject
     /// <summary>True for objects that belong to the running world (not templates, not under construction).</summary>
     public bool IsLive { get; internal set; }
 
+    /// <summary>The world the object lives in, set when it becomes live; null for templates.</summary>
+    public World World { get; internal set; }
+
     /// <summary>True for template trees loaded from content; they are only ever cloned.</summary>
     public bool IsTemplate { get; internal set; }
 
@@ -42,7 +45,8 @@ public sealed partial class GameObject : EngineObject
         {
             IsLive = true;
             _activeInHierarchy = true;
-            (world ?? throw new InvalidOperationException("No world is running")).AddRoot(this);
+            World = world ?? throw new InvalidOperationException("No world is running");
+            world.AddRoot(this);
         }
         else
         {

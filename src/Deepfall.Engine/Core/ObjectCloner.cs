@@ -50,7 +50,7 @@ public static class ObjectCloner
         CopyFields(map);
         foreach (var clone in clones)
         {
-            MarkLive(clone);
+            MarkLive(clone, world);
             world.AddRoot(clone);
             clone.ComputeActiveQuiet();
         }
@@ -63,7 +63,7 @@ public static class ObjectCloner
     {
         CopyFields(map);
         var world = World.Current ?? throw new InvalidOperationException("No world is running");
-        MarkLive(clone);
+        MarkLive(clone, world);
         if (parent != null && !parent.GameObject.IsLive) parent = null;
         world.AddRoot(clone);
         if (parent != null)
@@ -155,11 +155,12 @@ public static class ObjectCloner
         return value; // shared assets (meshes, clips, text) and other plain objects
     }
 
-    private static void MarkLive(GameObject go)
+    private static void MarkLive(GameObject go, World world)
     {
         go.IsLive = true;
         go.IsTemplate = false;
-        for (int i = 0; i < go.Transform.ChildCount; i++) MarkLive(go.Transform.GetChild(i).GameObject);
+        go.World = world;
+        for (int i = 0; i < go.Transform.ChildCount; i++) MarkLive(go.Transform.GetChild(i).GameObject, world);
     }
 
     private static void Awaken(GameObject go)

@@ -174,7 +174,7 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        if (go.IsLive) World.Current?.OnRootChanged(go, wasRoot, parent == null);
+        if (go.IsLive) go.World?.OnRootChanged(go, wasRoot, parent == null);
 
         if (worldPositionStays)
         {

@@ -4,11 +4,16 @@ namespace Deepfall.Engine;
 
 /// <summary>
 /// The running game world: its scene objects, its per-frame lists, its clock and its services.
-/// Exactly one world is current at a time; hosts create it and drive <see cref="RunFrame"/>.
+/// One world is current on each thread at a time; hosts create it and drive <see cref="RunFrame"/>.
 /// </summary>
 public sealed partial class World : IDisposable
 {
-    public static World Current { get; private set; }
+    // Per thread, so that worlds on different threads (tests running side by side) never see each other; a thread
+    // static read is cheap and setting it allocates nothing.
+    [ThreadStatic] private static World _current;
+
+    /// <summary>The world made or run last on this thread, until it is disposed.</summary>
+    public static World Current { get => _current; private set => _current = value; }
 
     public Clock Clock { get; } = new();
     public Scheduler Scheduler { get; }
@@ -69,6 +74,7 @@ public sealed partial class World : IDisposable
         if (_disposed) return;
         _disposed = true;
         for (int i = _systems.Count - 1; i >= 0; i--) _systems[i].Detach();
+        DisposeServices();
         if (Current == this) Current = null;
     }
 }

@@ -78,7 +78,13 @@ public abstract class Collider : Component
             {
                 // A collider out of the simulation (an object just swallowed and hidden, say) is measured with the
                 // primitive its shape left behind (or one of its own), refitted each time, so that asking allocates nothing.
-                var prim = FitPrimitive(_boundsPrimitive, PhysicsUnits.Abs(Transform.LossyScale), out var axis);
+                // Fitting numbers the primitive (see ShapeNumbers): from the count of the physics it belongs to.
+                var ids = (_system ?? (World is { } w ? w.GetSystem<PhysicsSystem>() : null))?._ids;
+                var lent = JitterIds.Lend(ids);
+                RigidBodyShape prim;
+                Quaternion axis;
+                try { prim = FitPrimitive(_boundsPrimitive, PhysicsUnits.Abs(Transform.LossyScale), out axis); }
+                finally { JitterIds.Return(ids, lent); }
                 _boundsPrimitive = prim;
                 if (prim == null) return new Aabb(Transform.Position, Transform.Position);
                 var pos = PhysicsUnits.ToSim(Transform.TransformPoint(_center));
@@ -140,7 +146,7 @@ public abstract class Collider : Component
     internal void Enter()
     {
         if (_inWorld || !_enabled || IsDestroyed || _gameObject == null || !_gameObject.IsLive || !_gameObject.ActiveInHierarchy) return;
-        var world = World.Current;
+        var world = World;
         if (world == null) return;
         _system = PhysicsSystem.Of(world);
         _inWorld = true;

@@ -42,7 +42,12 @@ public sealed partial class PhysicsSystem
         if (_world == null || !(radius > 0f)) return 0;
         Sync();
         float r = radius * PhysicsUnits.Scale;
-        if (_probe == null) _probe = new SphereShape(r);
+        if (_probe == null)
+        {
+            var lent = JitterIds.Lend(_ids);
+            try { _probe = new SphereShape(r); }
+            finally { JitterIds.Return(_ids, lent); }
+        }
         else _probe.Radius = r;
         var c = PhysicsUnits.ToSim(center);
         var box = new JBoundingBox(new JVector(c.X - r, c.Y - r, c.Z - r), new JVector(c.X + r, c.Y + r, c.Z + r));

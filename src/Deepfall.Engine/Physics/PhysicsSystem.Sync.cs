@@ -26,6 +26,13 @@ public sealed partial class PhysicsSystem
     internal void Sync()
     {
         if (_world == null) return;
+        var lent = JitterIds.Lend(_ids);
+        try { SyncLent(); }
+        finally { JitterIds.Return(_ids, lent); }
+    }
+
+    private void SyncLent()
+    {
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];

@@ -57,16 +57,21 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     internal static PhysicsSystem Of(Engine.World world) => world.GetOrAddSystem<PhysicsSystem>();
 
-    // Jitter2 numbers its bodies and shapes from one process-wide counter, and the order in which it meets contact pairs
-    // follows those numbers; starting each of our worlds from the same number makes a seeded run repeat exactly,
-    // whatever ran before it in the process. Only one of our worlds simulates at a time.
-    private static readonly System.Reflection.FieldInfo JitterIdCounter =
-        typeof(JWorld).GetField("_idCounter", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic);
+    // This world's own numbering of Jitter2's bodies and shapes, from 0 (see JitterIds); lent around everything that
+    // makes or renumbers them.
+    internal readonly JitterIds.Count _ids = new();
 
     protected override void OnAttached()
     {
-        if (JitterIdCounter != null && JitterIdCounter.FieldType == typeof(ulong)) JitterIdCounter.SetValue(null, 0UL);
-        else JitterInternals.Missing("World._idCounter", "seeded runs may not repeat from process to process");
+        var lent = JitterIds.Lend(_ids);
+        try { CreateSimulation(); }
+        finally { JitterIds.Return(_ids, lent); }
+        StepTime = World.Clock.FixedDeltaTime;
+        _rayPre = RayCandidate;
+    }
+
+    private void CreateSimulation()
+    {
         _world = new JWorld();
         _world.SubstepCount = 1;
         _world.SolverIterations = (6, 4);
@@ -75,8 +80,6 @@ public sealed partial class PhysicsSystem : WorldSystem
         _world.Gravity = PhysicsUnits.ToSim(_gravity);
         _world.BroadPhaseFilter = new LayerPairFilter(Layers);
         JitterCapacity.Prepare(_world);
-        StepTime = World.Clock.FixedDeltaTime;
-        _rayPre = RayCandidate;
     }
 
     protected override void OnDetached()
@@ -106,14 +109,19 @@ public sealed partial class PhysicsSystem : WorldSystem
         StepCount++;
         EndMoves();
         WriteBack();
-        RunTriggers();
+        var lent = JitterIds.Lend(_ids);
+        try { RunTriggers(); }
+        finally { JitterIds.Return(_ids, lent); }
     }
 
     // ---- Membership ----
 
     internal void AddBody(Rigidbody b)
     {
-        var jb = _world.CreateRigidBody();
+        var lent = JitterIds.Lend(_ids);
+        Jitter2.Dynamics.RigidBody jb;
+        try { jb = _world.CreateRigidBody(); }
+        finally { JitterIds.Return(_ids, lent); }
         jb.Tag = b;
         JitterCapacity.Prepare(jb);
         b._jbody = jb;

@@ -212,7 +212,7 @@ public sealed class Rigidbody : Component
     private void Enter()
     {
         if (_inWorld || IsDestroyed || _gameObject == null || !_gameObject.IsLive || !_gameObject.ActiveInHierarchy) return;
-        var world = World.Current;
+        var world = World;
         if (world == null) return;
         _system = PhysicsSystem.Of(world);
         _system.AddBody(this);

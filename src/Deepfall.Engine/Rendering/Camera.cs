@@ -36,13 +36,13 @@ public sealed class Camera : Behaviour, IRegistryMember
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
     public static Camera Main => World.Current == null ? null : RenderWorld.Current.MainCamera;
 
-    public int PixelWidth => TargetTexture?.Width ?? World.Current?.Application.ScreenWidth ?? 720;
-    public int PixelHeight => TargetTexture?.Height ?? World.Current?.Application.ScreenHeight ?? 1280;
+    public int PixelWidth => TargetTexture?.Width ?? World?.Application.ScreenWidth ?? 720;
+    public int PixelHeight => TargetTexture?.Height ?? World?.Application.ScreenHeight ?? 1280;
     public float Aspect => PixelHeight == 0 ? 1f : (float)PixelWidth / PixelHeight;
 
     protected override void OnEnable()
     {
-        _joined = RenderWorld.Current;
+        _joined = RenderWorld.Of(World);
         _joined.Cameras.Add(this);
     }
 

@@ -107,7 +107,7 @@ public sealed class HoleCutout : Behaviour, IRegistryMember
 
     protected override void OnEnable()
     {
-        _joined = RenderWorld.Current;
+        _joined = RenderWorld.Of(World);
         _joined.HoleCutouts.Add(this);
     }
 

@@ -33,7 +33,7 @@ public sealed class Light : Behaviour, IRegistryMember
 
     protected override void OnEnable()
     {
-        _joined = RenderWorld.Current;
+        _joined = RenderWorld.Of(World);
         _joined.Lights.Add(this);
     }
 

@@ -71,7 +71,7 @@ public sealed class MeshRenderer : Behaviour, IRegistryMember
 
     protected override void OnEnable()
     {
-        _joined = RenderWorld.Current;
+        _joined = RenderWorld.Of(World);
         _joined.Renderers.Add(this);
     }
 

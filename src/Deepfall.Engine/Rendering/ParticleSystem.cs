@@ -74,9 +74,9 @@ public sealed class ParticleSystem : Behaviour, IRegistryMember
 
     protected override void OnEnable()
     {
-        _joined = RenderWorld.Current;
+        _joined = RenderWorld.Of(World);
         _joined.ParticleSystems.Add(this);
-        World.Current.GetOrAddSystem<ParticleSystemRunner>();
+        World.GetOrAddSystem<ParticleSystemRunner>();
         if (PlayOnAwake) Play(withChildren: false);
     }
 
@@ -128,7 +128,8 @@ public sealed class ParticleSystem : Behaviour, IRegistryMember
     public void Emit(int count)
     {
         EnsureCapacity();
-        var rng = World.Current.GetOrAddSystem<ParticleSystemRunner>().Random;
+        // A template (in no world) draws from the current world's stream, as it always has.
+        var rng = (World ?? World.Current).GetOrAddSystem<ParticleSystemRunner>().Random;
         for (int i = 0; i < count; i++) Spawn(rng);
     }
 

@@ -25,9 +25,13 @@ public sealed class RenderWorld : WorldSystem
         get
         {
             var world = World.Current ?? throw new InvalidOperationException("No world is running");
-            return world.GetOrAddSystem<RenderWorld>();
+            return Of(world);
         }
     }
+
+    /// <summary>The render model of <paramref name="world"/> (added on first use).</summary>
+    public static RenderWorld Of(World world) =>
+        (world ?? throw new InvalidOperationException("The object is in no world")).GetOrAddSystem<RenderWorld>();
 
     protected override void OnDetached()
     {

@@ -27,7 +27,7 @@ public sealed class TextMesh3D : Behaviour, IRegistryMember
 
     protected override void OnEnable()
     {
-        _joined = RenderWorld.Current;
+        _joined = RenderWorld.Of(World);
         _joined.Texts.Add(this);
     }
 

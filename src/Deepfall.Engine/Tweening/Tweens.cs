@@ -5,7 +5,8 @@ namespace Deepfall.Engine.Tweening;
 /// <summary>The current world's tweens, for game code. Transform tweens are extension methods in <see cref="TransformTweens"/>.</summary>
 public static class Tweens
 {
-    private static TweenSystem _cached;
+    // The last world's system, per thread: each thread runs its own current world.
+    [ThreadStatic] private static TweenSystem _cached;
 
     /// <summary>The current world's tween system, added on first use.</summary>
     public static TweenSystem Current

@@ -28,8 +28,8 @@ public sealed class Canvas : Behaviour
 
     public RectTransform RectTransform => GetComponent<RectTransform>();
 
-    protected override void OnEnable() => UISystem.Of(World.Current).AddCanvas(this);
-    protected override void OnDisable() => World.Current?.GetSystem<UISystem>()?.RemoveCanvas(this);
+    protected override void OnEnable() => UISystem.Of(World).AddCanvas(this);
+    protected override void OnDisable() => World?.GetSystem<UISystem>()?.RemoveCanvas(this);
 
     /// <summary>Sizes a root canvas's rectangle to the canvas size for the current screen.</summary>
     internal void FitToScreen(Vector2 canvasSize)

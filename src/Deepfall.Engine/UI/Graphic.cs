@@ -120,7 +120,7 @@ public abstract class Graphic : Behaviour, IColorProperty, IAlphaProperty
     private void StartFade(Color target, float duration, bool ignoreTimeScale)
     {
         if (_fade.IsActive) _fade.Kill();
-        if (duration <= 0f || World.Current == null || !IsActiveAndEnabled)
+        if (duration <= 0f || World == null || !IsActiveAndEnabled)
         {
             Tint = target;
             return;

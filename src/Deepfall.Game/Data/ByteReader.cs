@@ -10,8 +10,9 @@ public class ByteReader
     private readonly byte[] mBuffer;
     private int mOffset;
 
-    // Shared by every reader: callers copy what they need before the next record is read.
-    private static readonly List<string> mTemp = new();
+    // Shared by every reader on a thread: callers copy what they need before the next record is read.
+    [ThreadStatic] private static List<string> _temp;
+    private static List<string> mTemp => _temp ??= new List<string>();
 
     /// <summary>Named in warnings about malformed records (a file or asset name); may be null.</summary>
     public string Name { get; set; }

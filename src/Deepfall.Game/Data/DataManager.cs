@@ -13,49 +13,38 @@ public static class DataManager
     public const string SceneLightDataFile = "SceneLightData";
     public const string EnvironmentLightDataFile = "EnvironmentLightData";
 
-    private static bool _initFlag;
-    private static Dictionary<int, LevelData> _levelDataDic;
-    private static Dictionary<int, LevelSceneData> _levelSceneDataDic;
-    private static Dictionary<SceneTheme, SceneLightData> _sceneLightDataDic;
-    private static Dictionary<SceneTheme, EnvironmentLightData> _environmentLightDataDic;
-
     // A new world is a new run with its own content: the tables belong to the world that read them.
-    private static World _loadedWorld;
-
-    public static void LoadData()
+    private sealed class Tables
     {
-        if (_initFlag && _loadedWorld == World.Current) return;
-        _loadedWorld = World.Current;
+        public bool _initFlag;
+        public Dictionary<int, LevelData> _levelDataDic;
+        public Dictionary<int, LevelSceneData> _levelSceneDataDic;
+        public Dictionary<SceneTheme, SceneLightData> _sceneLightDataDic;
+        public Dictionary<SceneTheme, EnvironmentLightData> _environmentLightDataDic;
+    }
 
+    // With no world running there is no content to read: an empty set, read (and failing) afresh each time.
+    private static Tables Current => World.Current?.Service<Tables>() ?? new Tables();
+
+    public static void LoadData() => Load(Current);
+
+    private static Tables Load(Tables tables)
+    {
+        if (tables._initFlag) return tables;
         var levelFile = ABTest.LevelType == ABType.B ? LevelDataBFile : LevelDataAFile;
-        _levelDataDic = DataReader.LoadTable<int, LevelData>(levelFile, "ID");
-        _levelSceneDataDic = DataReader.LoadTable<int, LevelSceneData>(LevelSceneDataFile, "ID");
-        _sceneLightDataDic = DataReader.LoadTable<SceneTheme, SceneLightData>(SceneLightDataFile, "Theme");
-        _environmentLightDataDic = DataReader.LoadTable<SceneTheme, EnvironmentLightData>(EnvironmentLightDataFile, "Theme");
-        _initFlag = true;
+        tables._levelDataDic = DataReader.LoadTable<int, LevelData>(levelFile, "ID");
+        tables._levelSceneDataDic = DataReader.LoadTable<int, LevelSceneData>(LevelSceneDataFile, "ID");
+        tables._sceneLightDataDic = DataReader.LoadTable<SceneTheme, SceneLightData>(SceneLightDataFile, "Theme");
+        tables._environmentLightDataDic = DataReader.LoadTable<SceneTheme, EnvironmentLightData>(EnvironmentLightDataFile, "Theme");
+        tables._initFlag = true;
+        return tables;
     }
 
-    public static Dictionary<int, LevelData> GetLevelDataDic()
-    {
-        LoadData();
-        return _levelDataDic;
-    }
+    public static Dictionary<int, LevelData> GetLevelDataDic() => Load(Current)._levelDataDic;
 
-    public static Dictionary<int, LevelSceneData> GetLevelSceneDataDic()
-    {
-        LoadData();
-        return _levelSceneDataDic;
-    }
+    public static Dictionary<int, LevelSceneData> GetLevelSceneDataDic() => Load(Current)._levelSceneDataDic;
 
-    public static Dictionary<SceneTheme, SceneLightData> GetSceneLightDataDic()
-    {
-        LoadData();
-        return _sceneLightDataDic;
-    }
+    public static Dictionary<SceneTheme, SceneLightData> GetSceneLightDataDic() => Load(Current)._sceneLightDataDic;
 
-    public static Dictionary<SceneTheme, EnvironmentLightData> GetEnvironmentLightDataDic()
-    {
-        LoadData();
-        return _environmentLightDataDic;
-    }
+    public static Dictionary<SceneTheme, EnvironmentLightData> GetEnvironmentLightDataDic() => Load(Current)._environmentLightDataDic;
 }

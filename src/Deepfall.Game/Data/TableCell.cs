@@ -30,11 +30,16 @@ public static class TableCell
     {
         value = null;
         if (string.IsNullOrEmpty(cell)) return false;
-        if (!_members.TryGetValue(enumType, out var members))
+        Dictionary<string, object> members;
+        // One table for the process, read by worlds on several threads.
+        lock (_members)
         {
-            members = new Dictionary<string, object>(StringComparer.Ordinal);
-            foreach (var name in Enum.GetNames(enumType)) members[name] = Enum.Parse(enumType, name);
-            _members[enumType] = members;
+            if (!_members.TryGetValue(enumType, out members))
+            {
+                members = new Dictionary<string, object>(StringComparer.Ordinal);
+                foreach (var name in Enum.GetNames(enumType)) members[name] = Enum.Parse(enumType, name);
+                _members[enumType] = members;
+            }
         }
         if (members.TryGetValue(cell, out value)) return true;
         if (long.TryParse(cell, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))

@@ -1,7 +1,7 @@
 using Deepfall.Engine;
 
 /// <summary>
-/// Process-wide publish and subscribe bus keyed by <see cref="MsgType"/>. Every message type has one callback
+/// The world's publish and subscribe bus keyed by <see cref="MsgType"/>. Every message type has one callback
 /// signature, fixed by its first listener; mismatches are programming errors and raise
 /// <see cref="ListenerException"/> or <see cref="BroadcastException"/>. Listeners not marked permanent are dropped
 /// when a scene is loaded.
@@ -14,16 +14,33 @@ public static partial class Messenger
         public readonly List<Delegate> Listeners = new(4);
     }
 
-    private static MessengerHelper messengerHelper;
-    private static World _helperWorld;
-    private static readonly Dictionary<MsgType, Entry> eventTable = new();
-    private static readonly List<MsgType> permanentMessages = new();
-    private static readonly List<MsgType> _cleanupScratch = new();
+    // The bus of one world: a new world (a new run, a fresh test world) starts with an empty one.
+    private sealed class Bus
+    {
+        public MessengerHelper messengerHelper;
+        public readonly Dictionary<MsgType, Entry> eventTable = new();
+        public readonly List<MsgType> permanentMessages = new();
+        public readonly List<MsgType> _cleanupScratch = new();
 
-    // Broadcasts copy their listeners here so that listeners may add or remove listeners (or broadcast again) meanwhile.
-    // Nested broadcasts stack their copies above the outer one's; nothing is allocated once the buffer is big enough.
-    private static Delegate[] _callStack = new Delegate[32];
-    private static int _callTop;
+        // Broadcasts copy their listeners here so that listeners may add or remove listeners (or broadcast again)
+        // meanwhile. Nested broadcasts stack their copies above the outer one's; nothing is allocated once the buffer
+        // is big enough.
+        public Delegate[] _callStack = new Delegate[32];
+        public int _callTop;
+    }
+
+    // The current world's bus, with its companion object; null when no world runs.
+    private static Bus CurrentBus
+    {
+        get
+        {
+            var world = World.Current;
+            if (world == null) return null;
+            var bus = world.Service<Bus>();
+            EnsureHelper(bus);
+            return bus;
+        }
+    }
 
     public static void AddListener(MsgType eventType, Callback handler) => Add(eventType, handler, typeof(Callback));
     public static void AddListener<T>(MsgType eventType, Callback<T> handler) => Add(eventType, handler, typeof(Callback<T>));
@@ -37,70 +54,71 @@ public static partial class Messenger
 
     public static void Broadcast(MsgType eventType)
     {
-        if (!Begin(eventType, typeof(Callback), out int from, out int to)) return;
+        var bus = CurrentBus;
+        if (!Begin(bus, eventType, typeof(Callback), out int from, out int to)) return;
         try
         {
-            for (int i = from; i < to; i++) ((Callback)_callStack[i])();
+            for (int i = from; i < to; i++) ((Callback)bus._callStack[i])();
         }
-        finally { End(from); }
+        finally { End(bus, from); }
     }
 
     public static void Broadcast<T>(MsgType eventType, T arg1)
     {
-        if (!Begin(eventType, typeof(Callback<T>), out int from, out int to)) return;
+        var bus = CurrentBus;
+        if (!Begin(bus, eventType, typeof(Callback<T>), out int from, out int to)) return;
         try
         {
-            for (int i = from; i < to; i++) ((Callback<T>)_callStack[i])(arg1);
+            for (int i = from; i < to; i++) ((Callback<T>)bus._callStack[i])(arg1);
         }
-        finally { End(from); }
+        finally { End(bus, from); }
     }
 
     public static void Broadcast<T, U>(MsgType eventType, T arg1, U arg2)
     {
-        if (!Begin(eventType, typeof(Callback<T, U>), out int from, out int to)) return;
+        var bus = CurrentBus;
+        if (!Begin(bus, eventType, typeof(Callback<T, U>), out int from, out int to)) return;
         try
         {
-            for (int i = from; i < to; i++) ((Callback<T, U>)_callStack[i])(arg1, arg2);
+            for (int i = from; i < to; i++) ((Callback<T, U>)bus._callStack[i])(arg1, arg2);
         }
-        finally { End(from); }
+        finally { End(bus, from); }
     }
 
     public static void Broadcast<T, U, V>(MsgType eventType, T arg1, U arg2, V arg3)
     {
-        if (!Begin(eventType, typeof(Callback<T, U, V>), out int from, out int to)) return;
+        var bus = CurrentBus;
+        if (!Begin(bus, eventType, typeof(Callback<T, U, V>), out int from, out int to)) return;
         try
         {
-            for (int i = from; i < to; i++) ((Callback<T, U, V>)_callStack[i])(arg1, arg2, arg3);
+            for (int i = from; i < to; i++) ((Callback<T, U, V>)bus._callStack[i])(arg1, arg2, arg3);
         }
-        finally { End(from); }
+        finally { End(bus, from); }
     }
 
     /// <summary>Keeps the listeners of this message type through <see cref="Cleanup"/>.</summary>
-    public static void MarkAsPermanent(MsgType eventType)
-    {
-        EnsureHelper();
-        permanentMessages.Add(eventType);
-    }
+    public static void MarkAsPermanent(MsgType eventType) => RequireBus().permanentMessages.Add(eventType);
 
     /// <summary>Drops every entry whose type is not marked permanent.</summary>
     public static void Cleanup()
     {
-        EnsureHelper();
-        DropNonPermanent();
+        var bus = CurrentBus;
+        if (bus != null) DropNonPermanent(bus);
     }
 
     public static void PrintEventTable()
     {
-        EnsureHelper();
+        var bus = CurrentBus;
         Log.Info("\t\t\t=== MESSENGER PrintEventTable ===");
-        foreach (var pair in eventTable)
+        if (bus != null)
+            foreach (var pair in bus.eventTable)
             Log.Info("\t\t\t" + pair.Key + "\t\t" + Describe(pair.Value));
         Log.Info("\n");
     }
 
     private static void Add(MsgType eventType, Delegate handler, Type signature)
     {
-        EnsureHelper();
+        var eventTable = RequireBus().eventTable;
         if (!eventTable.TryGetValue(eventType, out var entry))
         {
             entry = new Entry();
@@ -115,8 +133,9 @@ public static partial class Messenger
 
     private static void Remove(MsgType eventType, Delegate handler, Type signature)
     {
-        EnsureHelper();
-        if (!eventTable.TryGetValue(eventType, out var entry)) return;
+        // With no world there is no bus, and nothing to remove.
+        var eventTable = CurrentBus?.eventTable;
+        if (eventTable == null || !eventTable.TryGetValue(eventType, out var entry)) return;
         var list = entry.Listeners;
         if (list.Count == 0)
             throw new ListenerException(
@@ -134,68 +153,58 @@ public static partial class Messenger
     }
 
     // Copies the listeners of eventType onto the call stack; false when nobody listens.
-    private static bool Begin(MsgType eventType, Type signature, out int from, out int to)
+    private static bool Begin(Bus bus, MsgType eventType, Type signature, out int from, out int to)
     {
         from = to = 0;
-        EnsureHelper();
-        if (!eventTable.TryGetValue(eventType, out var entry)) return false;
+        if (bus == null || !bus.eventTable.TryGetValue(eventType, out var entry)) return false;
         var list = entry.Listeners;
         if (list.Count == 0 || entry.Signature != signature)
             throw new BroadcastException(
                 $"Broadcasting message \"{eventType}\" but listeners have a different signature than the broadcaster.");
-        from = _callTop;
+        from = bus._callTop;
         to = from + list.Count;
-        if (to > _callStack.Length)
+        if (to > bus._callStack.Length)
         {
-            int size = _callStack.Length;
+            int size = bus._callStack.Length;
             while (size < to) size *= 2;
-            Array.Resize(ref _callStack, size);
+            Array.Resize(ref bus._callStack, size);
         }
-        list.CopyTo(_callStack, from);
-        _callTop = to;
+        list.CopyTo(bus._callStack, from);
+        bus._callTop = to;
         return true;
     }
 
-    private static void End(int from)
+    private static void End(Bus bus, int from)
     {
-        Array.Clear(_callStack, from, _callTop - from);
-        _callTop = from;
+        Array.Clear(bus._callStack, from, bus._callTop - from);
+        bus._callTop = from;
     }
 
-    private static void DropNonPermanent()
+    private static void DropNonPermanent(Bus bus)
     {
-        _cleanupScratch.Clear();
-        foreach (var pair in eventTable)
-            if (!permanentMessages.Contains(pair.Key)) _cleanupScratch.Add(pair.Key);
-        for (int i = 0; i < _cleanupScratch.Count; i++) eventTable.Remove(_cleanupScratch[i]);
-        _cleanupScratch.Clear();
+        var scratch = bus._cleanupScratch;
+        scratch.Clear();
+        foreach (var pair in bus.eventTable)
+            if (!bus.permanentMessages.Contains(pair.Key)) scratch.Add(pair.Key);
+        for (int i = 0; i < scratch.Count; i++) bus.eventTable.Remove(scratch[i]);
+        scratch.Clear();
     }
 
-    // The companion object lives in the current world. When that world is gone (a new run, or a fresh test world),
-    // a new one is made, and listeners of the old world, which can no longer be removed by their owners, are dropped.
-    private static void EnsureHelper()
+    // A listener needs somewhere to live: subscribing with no world running is a programming error.
+    private static Bus RequireBus() =>
+        CurrentBus ?? throw new InvalidOperationException("No world is running: the message bus belongs to a world");
+
+    // The companion object lives in the bus's world and empties the bus when a scene is loaded; made again if
+    // something destroyed it.
+    private static void EnsureHelper(Bus bus)
     {
-        var world = World.Current;
-        if (world == null) return;
-        if (_helperWorld == world && EngineObject.IsAlive(messengerHelper) && !messengerHelper.IsDestroyPending) return;
-        if (_helperWorld != world && _helperWorld != null) DropNonPermanent();
-        _helperWorld = world;
+        var helper = bus.messengerHelper;
+        if (EngineObject.IsAlive(helper) && !helper.IsDestroyPending) return;
         var go = new GameObject("MessengerHelper");
-        messengerHelper = go.AddComponent<MessengerHelper>();
+        bus.messengerHelper = go.AddComponent<MessengerHelper>();
     }
 
-    /// <summary>Empties the bus and forgets its companion object. For tests.</summary>
-    internal static void ResetForTests()
-    {
-        eventTable.Clear();
-        permanentMessages.Clear();
-        Array.Clear(_callStack);
-        _callTop = 0;
-        messengerHelper = null;
-        _helperWorld = null;
-    }
-
-    internal static MessengerHelper Helper => messengerHelper;
+    internal static MessengerHelper Helper => CurrentBus?.messengerHelper;
 
     /// <summary>Readable name of a callback type, e.g. "Callback&lt;Single,Single,Int32&gt;".</summary>
     internal static string TypeName(Type type)

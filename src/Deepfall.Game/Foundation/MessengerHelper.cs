@@ -10,7 +10,7 @@ public sealed class MessengerHelper : Behaviour
     protected override void Awake()
     {
         SceneManager.DontDestroyOnLoad(GameObject);
-        _watch = World.Current.GetOrAddSystem<SceneLoadWatch>();
+        _watch = World.GetOrAddSystem<SceneLoadWatch>();
         _watch.Unloading += OnSceneLoading;
     }
 

@@ -6,62 +6,68 @@ using Deepfall.Engine;
 /// </summary>
 public abstract class PersistentSingletonBehaviour<T> : Behaviour where T : PersistentSingletonBehaviour<T>
 {
-    private static PersistentSingletonBehaviour<T> mInstance;
-    private static bool _exists;
-    // Static state outlives a world; an instance from another world counts as gone.
-    private static World _instanceWorld;
+    // Each world keeps its own registration, so an instance from another world counts as gone.
+    private sealed class Registration
+    {
+        public PersistentSingletonBehaviour<T> Instance;
+        public bool Exists;
+
+        public void DropDestroyed()
+        {
+            if (Instance is null || !Instance.IsDestroyed) return;
+            Instance = null;
+            Exists = false;
+        }
+    }
 
     private bool mIsInit;
 
-    public static T Instance
-    {
-        get { DropStale(); return mInstance as T; }
-    }
+    public static T Instance => CurrentRegistration?.Instance as T;
 
     /// <summary>True while an instance is registered.</summary>
     public static bool Exists
     {
-        get { DropStale(); return _exists; }
-        set => _exists = value;
+        get => CurrentRegistration?.Exists ?? false;
+        set
+        {
+            var registration = World.Current?.Service<Registration>();
+            if (registration != null) registration.Exists = value;
+        }
     }
 
     /// <summary>Set once this instance has registered itself.</summary>
     public bool IsInit => mIsInit;
 
-    private static void DropStale()
+    private static Registration CurrentRegistration
     {
-        if (mInstance is null) return;
-        if (mInstance.IsDestroyed || _instanceWorld != World.Current || World.Current == null)
+        get
         {
-            mInstance = null;
-            _instanceWorld = null;
-            _exists = false;
+            var registration = World.Current?.FindService<Registration>();
+            registration?.DropDestroyed();
+            return registration;
         }
     }
 
     protected override void Awake()
     {
-        DropStale();
-        if (mInstance is not null)
+        var registration = World.Service<Registration>();
+        registration.DropDestroyed();
+        if (registration.Instance is not null)
         {
             Destroy(GameObject);
             return;
         }
-        _exists = false;
-        mInstance = this;
-        _instanceWorld = World.Current;
-        _exists = true;
+        registration.Instance = this;
+        registration.Exists = true;
         SceneManager.DontDestroyOnLoad(GameObject);
         mIsInit = true;
     }
 
     protected override void OnDestroy()
     {
-        if (mInstance == this)
-        {
-            _exists = false;
-            mInstance = null;
-            _instanceWorld = null;
-        }
+        var registration = World?.FindService<Registration>();
+        if (registration == null || registration.Instance != this) return;
+        registration.Exists = false;
+        registration.Instance = null;
     }
 }

@@ -6,26 +6,30 @@ using Deepfall.Engine;
 /// </summary>
 public abstract class SingletonBehaviour<T> : AdvanceBehaviour where T : SingletonBehaviour<T>
 {
-    private static SingletonBehaviour<T> _instance;
-    // Static state outlives a world; an instance registered in another world must not answer.
-    private static World _instanceWorld;
+    // Each world keeps its own registration, so an instance from another world never answers.
+    private sealed class Registration { public SingletonBehaviour<T> Instance; }
 
-    /// <summary>The registered instance, or null before its creation, after its destruction, or in another world.</summary>
-    public static T Instance => IsLive(_instance) ? _instance as T : null;
-
-    private static bool IsLive(SingletonBehaviour<T> instance) =>
-        instance is not null && !instance.IsDestroyed && _instanceWorld == World.Current && World.Current != null;
+    /// <summary>The current world's registered instance, or null before its creation or after its destruction.</summary>
+    public static T Instance
+    {
+        get
+        {
+            var instance = World.Current?.FindService<Registration>()?.Instance;
+            return instance is not null && !instance.IsDestroyed ? instance as T : null;
+        }
+    }
 
     /// <summary>Derived singletons call this first, then do their own creation work.</summary>
     protected override void Awake()
     {
-        if (!IsLive(_instance))
+        var registration = World.Service<Registration>();
+        var instance = registration.Instance;
+        if (instance is null || instance.IsDestroyed)
         {
-            _instance = this;
-            _instanceWorld = World.Current;
+            registration.Instance = this;
             return;
         }
-        if (_instance != this)
+        if (instance != this)
         {
             Log.Warning("Two Instance" + typeof(T).FullName);
             Destroy(this);
@@ -34,10 +38,7 @@ public abstract class SingletonBehaviour<T> : AdvanceBehaviour where T : Singlet
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-            _instanceWorld = null;
-        }
+        var registration = World?.FindService<Registration>();
+        if (registration != null && registration.Instance == this) registration.Instance = null;
     }
 }

@@ -6,18 +6,35 @@ using Deepfall.Engine;
 /// </summary>
 public static class QualityManager
 {
-    public static bool hasInit;
-    public static Quality currentQuality = Quality.Low;
+    // A new world is a new run: the rating belongs to the world that made it.
+    private sealed class Rating
+    {
+        public bool HasInit;
+        public Quality Quality = Quality.Low;
+    }
 
-    // A new world is a new process run in tests and tools: the rating belongs to the world that made it.
-    private static World _ratedWorld;
+    // With no world running, a throwaway rating (made again on the next call).
+    private static Rating Current => World.Current?.Service<Rating>() ?? new Rating();
+
+    public static bool hasInit
+    {
+        get => Current.HasInit;
+        set => Current.HasInit = value;
+    }
+
+    public static Quality currentQuality
+    {
+        get => Current.Quality;
+        set => Current.Quality = value;
+    }
 
     public static Quality CurrentQuality
     {
         get
         {
-            if (!hasInit || _ratedWorld != World.Current) DetectQuality();
-            return currentQuality;
+            var rating = Current;
+            if (!rating.HasInit) DetectQuality(rating);
+            return rating.Quality;
         }
     }
 
@@ -34,11 +51,10 @@ public static class QualityManager
 
     public static bool ShouldUseLowPrefab() => CurrentQuality < Quality.Medium;
 
-    private static void DetectQuality()
+    private static void DetectQuality(Rating rating)
     {
-        hasInit = true;
-        _ratedWorld = World.Current;
-        currentQuality = Platform.GetPhoneQuality();
-        Log.Info("quality" + currentQuality.ToString());
+        rating.HasInit = true;
+        rating.Quality = Platform.GetPhoneQuality();
+        Log.Info("quality" + rating.Quality.ToString());
     }
 }

@@ -77,7 +77,7 @@ public partial class GameController : SingletonBehaviour<GameController>, IRewar
     {
         base.Awake();
         if (Instance != this) return;
-        World.Current.Log.Enabled = ShowLog;
+        World.Log.Enabled = ShowLog;
         // The runtime reports a single pointer (mouse or first touch), so multi-touch is already off.
         _levelDataDic = DataManager.GetLevelDataDic();
         _levelSceneDataDic = DataManager.GetLevelSceneDataDic();

@@ -14,8 +14,15 @@ public static class LevelCreator
     public const int BlockSize = 5;
     public const int DoneListLength = 5;
 
-    /// <summary>The composed major levels as last read from the block file.</summary>
-    public static List<LevelData> levelDatas = new();
+    // Each world's run has its own blocks.
+    private sealed class Blocks { public List<LevelData> Levels = new(); }
+
+    /// <summary>The composed major levels as last read from the block file (in the current world).</summary>
+    public static List<LevelData> levelDatas
+    {
+        get => World.Current?.Service<Blocks>().Levels ?? new List<LevelData>();
+        set { if (World.Current is { } world) world.Service<Blocks>().Levels = value ?? new List<LevelData>(); }
+    }
 
     private static readonly SceneTheme[] ComposableThemes =
     {

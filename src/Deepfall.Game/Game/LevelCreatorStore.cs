@@ -9,8 +9,11 @@ internal static class LevelCreatorStore
 {
     public const string DamagedSuffix = ".damaged";
 
-    private static readonly Dictionary<string, byte[]> _memory = new(StringComparer.Ordinal);
-    private static World _memoryWorld;
+    // What a run keeps in memory; each world has its own, so a new run starts with nothing.
+    private sealed class Kept
+    {
+        public readonly Dictionary<string, byte[]> Files = new(StringComparer.Ordinal);
+    }
 
     private static string Directory => Application.PersistentDataPath;
 
@@ -102,14 +105,7 @@ internal static class LevelCreatorStore
         return Memory().TryGetValue(name, out bytes);
     }
 
-    // A new world is a new run: what was kept in memory belonged to the old one.
-    private static Dictionary<string, byte[]> Memory()
-    {
-        if (_memoryWorld != World.Current)
-        {
-            _memoryWorld = World.Current;
-            _memory.Clear();
-        }
-        return _memory;
-    }
+    // With no world running, nothing is kept between calls.
+    private static Dictionary<string, byte[]> Memory() =>
+        World.Current?.Service<Kept>().Files ?? new Dictionary<string, byte[]>(StringComparer.Ordinal);
 }

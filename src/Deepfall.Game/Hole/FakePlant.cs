@@ -34,6 +34,6 @@ public class FakePlant : NeedChangeShowState
 
     protected override void OnDestroy()
     {
-        if (World.Current != null) Tweens.Kill(GameObject);
+        World?.GetSystem<TweenSystem>()?.Kill(GameObject);
     }
 }

@@ -36,8 +36,9 @@ public class FallingGO : AdvanceBehaviour
     private Tween _normalHideTweener;
     private Action _hideDone;
 
-    // Shared by every object: weights are summed once per level build, on the main thread.
-    private static readonly List<Collider> ColliderScratch = new(16);
+    // Shared by every object on a thread: weights are summed once per level build.
+    [ThreadStatic] private static List<Collider> _colliderScratch;
+    private static List<Collider> ColliderScratch => _colliderScratch ??= new List<Collider>(16);
 
     public float Weight => weight;
     public bool IsFallingType => fallingType == FallingType.Falling;
@@ -60,7 +61,7 @@ public class FallingGO : AdvanceBehaviour
 
     protected override void OnDestroy()
     {
-        if (World.Current != null) Tweens.Kill(GameObject);
+        World?.GetSystem<TweenSystem>()?.Kill(GameObject);
     }
 
     /// <summary>Weight = the summed absolute weights of every collider on active objects here and below, triggers included.</summary>

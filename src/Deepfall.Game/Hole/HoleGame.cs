@@ -9,18 +9,17 @@ using Deepfall.Engine;
 public class HoleGame
 {
     private static readonly HoleGame Default = new();
-    private static HoleGame _override;
-    // Static state outlives a world; a replacement installed in another world must not answer.
-    private static World _overrideWorld;
 
-    public static HoleGame Current =>
-        _override != null && _overrideWorld != null && _overrideWorld == World.Current ? _override : Default;
+    // The replacement a world has put in place, if any; it answers for that world only.
+    private sealed class Replacement { public HoleGame Game; }
+
+    public static HoleGame Current => World.Current?.FindService<Replacement>()?.Game ?? Default;
 
     /// <summary>Makes <paramref name="game"/> answer for the current world (null goes back to the scene's managers).</summary>
     public static void Use(HoleGame game)
     {
-        _override = game;
-        _overrideWorld = game == null ? null : World.Current;
+        var world = World.Current;
+        if (world != null) world.Service<Replacement>().Game = game;
     }
 
     private static GameController Controller => GameController.Instance;

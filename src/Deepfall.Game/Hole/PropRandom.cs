@@ -8,25 +8,17 @@ using Deepfall.Engine;
 public static class PropRandom
 {
     private const int SeedSalt = 0x5EED5;
-    private static GameRandomSource _source;
-    private static World _world;
+
+    // Each world draws from its own stream, seeded from its seed when first asked.
+    private sealed class Stream : IWorldService
+    {
+        public GameRandomSource Source;
+        public void Attach(World world) => Source = new GameRandomSource(world.Random.Seed ^ SeedSalt);
+    }
 
     public static float Range(float min, float max) => Source.Range(min, max);
     public static int Range(int min, int max) => Source.Range(min, max);
 
-    private static GameRandomSource Source
-    {
-        get
-        {
-            var world = World.Current;
-            if (_source == null || world != _world)
-            {
-                _world = world;
-                int seed = world != null ? world.Random.Seed ^ SeedSalt : SeedSalt;
-                if (_source == null) _source = new GameRandomSource(seed);
-                else _source.Reseed(seed);
-            }
-            return _source;
-        }
-    }
+    // With no world running, a fresh stream from the salt alone.
+    private static GameRandomSource Source => World.Current?.Service<Stream>().Source ?? new GameRandomSource(SeedSalt);
 }

@@ -6,27 +6,45 @@ using Deepfall.Engine;
 /// </summary>
 public static class ABTest
 {
-    public static bool hasInit;
-    public static ABType levelType = ABType.A;
+    // A new world is a new run: the answer belongs to the world that asked for it.
+    private sealed class Answer
+    {
+        public bool HasInit;
+        public ABType LevelType = ABType.A;
+    }
 
-    // A new world is a new run: the cached answer belongs to the world that asked for it.
-    private static World _initWorld;
+    // With no world running, a throwaway answer (asked again on the next call).
+    private static Answer Current => World.Current?.Service<Answer>() ?? new Answer();
+
+    public static bool hasInit
+    {
+        get => Current.HasInit;
+        set => Current.HasInit = value;
+    }
+
+    public static ABType levelType
+    {
+        get => Current.LevelType;
+        set => Current.LevelType = value;
+    }
 
     public static ABType LevelType
     {
         get
         {
-            if (!hasInit || _initWorld != World.Current) Init();
-            return levelType;
+            var answer = Current;
+            if (!answer.HasInit) Init(answer);
+            return answer.LevelType;
         }
     }
 
-    public static void Init()
+    public static void Init() => Init(Current);
+
+    private static void Init(Answer answer)
     {
-        if (hasInit && _initWorld == World.Current) return;
-        levelType = Platform.GetABType();
-        Log.Info(string.Format("Cur abtest gameplay is {0}; level type is {1}", "", levelType.ToString()));
-        _initWorld = World.Current;
-        hasInit = true;
+        if (answer.HasInit) return;
+        answer.LevelType = Platform.GetABType();
+        Log.Info(string.Format("Cur abtest gameplay is {0}; level type is {1}", "", answer.LevelType.ToString()));
+        answer.HasInit = true;
     }
 }

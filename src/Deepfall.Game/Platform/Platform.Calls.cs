@@ -4,15 +4,12 @@ using Deepfall.Engine;
 // Without a native layer nothing is called and each query gives its fallback.
 public partial class Platform
 {
-    private static VideoADType _videoADType = VideoADType.GainSeed;
-
     /// <summary>What the rewarded video now showing is for; set just before a video is shown.</summary>
     public static VideoADType videoADType
     {
-        get { EnsureRun(); return _videoADType; }
-        set { EnsureRun(); _videoADType = value; }
+        get => Run.VideoADType;
+        set => Run.VideoADType = value;
     }
-    private static bool _isHidedFakeLoading;
 
     public static void ShowAdsBanner() => Call("internalShowAdsBanner");
     public static bool IsBannerAdsReady() => Ask("internalBannerAdsReady", false);
@@ -27,9 +24,9 @@ public partial class Platform
     /// <summary>Asks the native loading screen to hide; only the first call of a run reaches the native layer.</summary>
     public static void HideFakeLoading()
     {
-        EnsureRun();
-        if (_isHidedFakeLoading) return;
-        _isHidedFakeLoading = true;
+        var run = Run;
+        if (run.IsHidedFakeLoading) return;
+        run.IsHidedFakeLoading = true;
         Log.Info("Platform HideFaceLoading >_<" + currentActivity);
         Call("internalHideFakeLoading");
     }
@@ -41,15 +38,13 @@ public partial class Platform
     /// <summary>Vibrates for <paramref name="time"/> milliseconds at <paramref name="amplitude"/> (1 to 255).</summary>
     public static void Vibrate(long time, int amplitude) => Call("vibrate", VibrateArgs(time, amplitude));
 
-    // The few vibrations the game uses, each with its boxed arguments made once: a swallow vibrates, and play allocates nothing.
-    private static readonly Dictionary<(long, int), object[]> _vibrateArgs = new();
-
     private static object[] VibrateArgs(long time, int amplitude)
     {
-        if (!_vibrateArgs.TryGetValue((time, amplitude), out var args))
+        var vibrateArgs = Run.VibrateArgs;
+        if (!vibrateArgs.TryGetValue((time, amplitude), out var args))
         {
             args = new object[] { time, amplitude };
-            if (_vibrateArgs.Count < 64) _vibrateArgs[(time, amplitude)] = args;
+            if (vibrateArgs.Count < 64) vibrateArgs[(time, amplitude)] = args;
         }
         return args;
     }

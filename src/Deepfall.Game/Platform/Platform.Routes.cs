@@ -3,28 +3,21 @@ using System.Collections.Generic;
 // Where callback outcomes go. Listeners register by purpose; the cut starter is whoever runs screen cuts.
 public partial class Platform
 {
-    private static readonly List<IRewardedVideoListener>[] _videoListeners = NewListenerTable();
-    private static readonly List<IRewardedVideoListener> _dispatchScratch = new();
-
     /// <summary>Who starts the screen cut when an interstitial closes; none until the screen-cut manager registers.</summary>
     public static IScreenCutStarter ScreenCut
     {
-        get { EnsureRun(); return _screenCut; }
-        set { EnsureRun(); _screenCut = value; }
+        get => Run.ScreenCut;
+        set => Run.ScreenCut = value;
     }
-
-    private static IScreenCutStarter _screenCut;
 
     public static void AddVideoListener(VideoADType purpose, IRewardedVideoListener listener)
     {
-        EnsureRun();
         var list = ListenersOf(purpose);
         if (listener != null && list != null && !list.Contains(listener)) list.Add(listener);
     }
 
     public static void RemoveVideoListener(VideoADType purpose, IRewardedVideoListener listener)
     {
-        EnsureRun();
         ListenersOf(purpose)?.Remove(listener);
     }
 
@@ -38,13 +31,8 @@ public partial class Platform
     private static List<IRewardedVideoListener> ListenersOf(VideoADType purpose)
     {
         int i = (int)purpose;
-        return i >= 0 && i < _videoListeners.Length ? _videoListeners[i] : null;
-    }
-
-    private static void ResetRoutes()
-    {
-        for (int i = 0; i < _videoListeners.Length; i++) _videoListeners[i].Clear();
-        _screenCut = null;
+        var listeners = Run.VideoListeners;
+        return i >= 0 && i < listeners.Length ? listeners[i] : null;
     }
 
     // A listener may remove itself (its view closes) while the outcome is handed out, so hand out from a copy.
@@ -52,13 +40,14 @@ public partial class Platform
     {
         var list = ListenersOf(purpose);
         if (list == null || list.Count == 0) return;
-        _dispatchScratch.Clear();
-        _dispatchScratch.AddRange(list);
-        for (int i = 0; i < _dispatchScratch.Count; i++)
+        var scratch = Run.DispatchScratch;
+        scratch.Clear();
+        scratch.AddRange(list);
+        for (int i = 0; i < scratch.Count; i++)
         {
-            var l = _dispatchScratch[i];
+            var l = scratch[i];
             if (completed) l.OnVideoClosed(purpose); else l.OnVideoSkipped(purpose);
         }
-        _dispatchScratch.Clear();
+        scratch.Clear();
     }
 }

@@ -8,28 +8,41 @@ public partial class Platform : Behaviour
 {
     public const string ObjectName = "Platform";
 
-    private static Platform _instance;
+    // What one run keeps about the bridge; each world has its own, so a new world is a new run and starts afresh.
+    private sealed class RunState
+    {
+        public Platform Instance;
+        public VideoADType VideoADType = VideoADType.GainSeed;
+        public bool IsHidedFakeLoading;
+        public readonly List<IRewardedVideoListener>[] VideoListeners = NewListenerTable();
+        public readonly List<IRewardedVideoListener> DispatchScratch = new();
+        public IScreenCutStarter ScreenCut;
+        // The few vibrations the game uses, each with its boxed arguments made once: a swallow vibrates, and play
+        // allocates nothing.
+        public readonly Dictionary<(long, int), object[]> VibrateArgs = new();
+    }
 
-    // The world these statics belong to; a new world is a new run and starts them afresh.
-    private static World _runWorld;
+    // The current world's run; with no world running, a throwaway one (nothing is kept between such calls).
+    private static RunState Run => World.Current?.Service<RunState>() ?? new RunState();
 
     /// <summary>The registered bridge; found in the scene or created (and kept across scene loads) when there is none.</summary>
     public static Platform Instance
     {
         get
         {
-            EnsureRun();
-            if (EngineObject.IsAlive(_instance) && !_instance.IsDestroyPending) return _instance;
-            _instance = null;
+            var run = Run;
+            var instance = run.Instance;
+            if (EngineObject.IsAlive(instance) && !instance.IsDestroyPending) return instance;
+            run.Instance = null;
             var found = GameObject.FindObjectOfType<Platform>();
             if (found != null && !found.IsDestroyPending)
             {
-                Register(found);
+                Register(run, found);
                 return found;
             }
             var go = new GameObject(ObjectName);
             var created = go.AddComponent<Platform>();
-            Register(created);
+            Register(run, created);
             return created;
         }
     }
@@ -39,42 +52,34 @@ public partial class Platform : Behaviour
 
     protected override void Awake()
     {
-        EnsureRun();
-        if (EngineObject.IsAlive(_instance) && !_instance.IsDestroyPending && _instance != this)
+        var run = World.Service<RunState>();
+        var instance = run.Instance;
+        if (EngineObject.IsAlive(instance) && !instance.IsDestroyPending && instance != this)
         {
-            Log.Warning("There is already an instance created (" + _instance.Name + "). Destroying new one.");
+            Log.Warning("There is already an instance created (" + instance.Name + "). Destroying new one.");
             Destroy(GameObject);
             return;
         }
-        Register(this);
+        Register(run, this);
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var run = World?.FindService<RunState>();
+        if (run != null && run.Instance == this) run.Instance = null;
     }
 
     protected override void OnApplicationQuit()
     {
-        if (_instance != this) return;
-        _instance = null;
+        var run = World?.FindService<RunState>();
+        if (run == null || run.Instance != this) return;
+        run.Instance = null;
         Destroy(GameObject);
     }
 
-    private static void Register(Platform bridge)
+    private static void Register(RunState run, Platform bridge)
     {
-        _instance = bridge;
+        run.Instance = bridge;
         SceneManager.DontDestroyOnLoad(bridge.GameObject);
-    }
-
-    private static void EnsureRun()
-    {
-        var world = World.Current;
-        if (_runWorld == world) return;
-        _runWorld = world;
-        _instance = null;
-        _videoADType = VideoADType.GainSeed;
-        _isHidedFakeLoading = false;
-        ResetRoutes();
     }
 }

@@ -10,9 +10,8 @@ public abstract class Pool<InstanceType, T> : PoolBase
     where InstanceType : PoolInstance
     where T : Pool<InstanceType, T>
 {
-    private static Pool<InstanceType, T> mInstance;
-    // Static state outlives a world; a pool registered in another world counts as gone.
-    private static World _instanceWorld;
+    // Each world keeps its own registration, so a pool from another world counts as gone.
+    private sealed class Registration { public Pool<InstanceType, T> Instance; }
 
     public InstanceType InstancePrefab;
 
@@ -21,23 +20,28 @@ public abstract class Pool<InstanceType, T> : PoolBase
     protected Stack<InstanceType> mStore;
 
     /// <summary>The registered pool of this kind, or null.</summary>
-    public static T Instance => IsLive(mInstance) ? mInstance as T : null;
+    public static T Instance
+    {
+        get
+        {
+            var pool = World.Current?.FindService<Registration>()?.Instance;
+            return pool is not null && !pool.IsDestroyed ? pool as T : null;
+        }
+    }
 
     internal int IdleCount => mStore?.Count ?? 0;
-
-    private static bool IsLive(Pool<InstanceType, T> pool) =>
-        pool is not null && !pool.IsDestroyed && World.Current != null && _instanceWorld == World.Current;
 
     protected override void Awake()
     {
         _ = mTransform;
-        if (IsLive(mInstance) && mInstance != this)
+        var registration = World.Service<Registration>();
+        var registered = registration.Instance;
+        if (registered is not null && !registered.IsDestroyed && registered != this)
         {
             Destroy(this);
             return;
         }
-        mInstance = this;
-        _instanceWorld = World.Current;
+        registration.Instance = this;
         OnPoolCreated();
         mStore = new Stack<InstanceType>(Math.Max(mDefaultSize, 0));
         for (int i = 0; i < mDefaultSize; i++)
@@ -49,11 +53,8 @@ public abstract class Pool<InstanceType, T> : PoolBase
 
     protected override void OnDestroy()
     {
-        if (mInstance == this)
-        {
-            mInstance = null;
-            _instanceWorld = null;
-        }
+        var registration = World?.FindService<Registration>();
+        if (registration != null && registration.Instance == this) registration.Instance = null;
     }
 
     /// <summary>Hook after registration and before the store is filled; concrete pools load the template here.</summary>

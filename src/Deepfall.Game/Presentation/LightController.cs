@@ -13,9 +13,6 @@ public class LightController : SingletonBehaviour<LightController>
     private SceneTheme _lastLoadSceneTheme = SceneTheme.None;
     private Dictionary<SceneTheme, SceneLightData> lightDic;
     private Dictionary<SceneTheme, EnvironmentLightData> renderDic;
-    private static FogSetting _fogSetting;
-    // The asset belongs to the world (and content folder) that loaded it.
-    private static World _fogSettingWorld;
     private bool _hasFog;
 
     public Light MainLight => _mainLight;
@@ -119,17 +116,17 @@ public class LightController : SingletonBehaviour<LightController>
         Log.Info(string.Format("change to {0} render setting", lightData.Theme));
     }
 
-    /// <summary>The fog asset, loaded on first use.</summary>
+    // The asset belongs to the world (and content folder) that loaded it.
+    private sealed class FogAsset { public FogSetting Setting; }
+
+    /// <summary>The fog asset, loaded on first use (and tried again while it cannot be loaded).</summary>
     public static FogSetting fogSetting
     {
         get
         {
-            if (_fogSetting == null || _fogSettingWorld != World.Current)
-            {
-                _fogSetting = Resources.Load<FogSetting>(FogSettingPath);
-                _fogSettingWorld = World.Current;
-            }
-            return _fogSetting;
+            var asset = World.Current?.Service<FogAsset>();
+            if (asset == null) return Resources.Load<FogSetting>(FogSettingPath);
+            return asset.Setting ??= Resources.Load<FogSetting>(FogSettingPath);
         }
     }
 

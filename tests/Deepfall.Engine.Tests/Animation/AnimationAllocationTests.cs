@@ -3,6 +3,7 @@ using Deepfall.Engine.Animation;
 
 namespace Deepfall.Engine.Tests.Animation;
 
+[Collection(AllocationCollection.Name)]
 public class AnimationAllocationTests
 {
     private sealed class Counter : Behaviour

@@ -2,6 +2,7 @@ using Deepfall.Engine.Audio;
 
 namespace Deepfall.Engine.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public class AudioSourceTests
 {
     // Frames are 0.02 s in the test world.

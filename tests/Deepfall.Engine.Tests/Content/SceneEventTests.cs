@@ -1,5 +1,6 @@
 namespace Deepfall.Engine.Tests.Content;
 
+[Collection(AllocationCollection.Name)]
 public class SceneEventTests
 {
     private const string Wired = """

@@ -3,6 +3,7 @@ using Deepfall.Engine.Physics;
 
 namespace Deepfall.Engine.Tests.Simulation;
 
+[Collection(AllocationCollection.Name)]
 /// <summary>
 /// Colliders whose sizes change while they are simulated (the hole's rim as it grows, its fields) are refitted where
 /// they are: they act at their new sizes, their bodies' mass follows, and steady play allocates nothing for them, nor

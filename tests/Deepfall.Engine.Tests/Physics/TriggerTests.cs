@@ -3,6 +3,7 @@ using Deepfall.Engine.Physics;
 
 namespace Deepfall.Engine.Tests.Simulation;
 
+[Collection(AllocationCollection.Name)]
 public class TriggerTests
 {
     private static (Rigidbody body, TriggerLog log) Sweeper(Vector3 at, float radius = 0.1f)

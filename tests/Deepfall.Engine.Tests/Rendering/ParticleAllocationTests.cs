@@ -3,6 +3,7 @@ using Deepfall.Engine.Rendering;
 
 namespace Deepfall.Engine.Tests.Rendering;
 
+[Collection(AllocationCollection.Name)]
 public class ParticleAllocationTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Deepfall.Engine.Tweening;
 
 namespace Deepfall.Engine.Tests.Tweening;
 
+[Collection(AllocationCollection.Name)]
 public class TweenPoolTests
 {
     private sealed class Spinner : Behaviour

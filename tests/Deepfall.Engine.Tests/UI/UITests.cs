@@ -3,6 +3,7 @@ using Deepfall.Engine.UI;
 
 namespace Deepfall.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class UITests
 {
     private sealed class Probe : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IDragHandler, IBeginDragHandler, IEndDragHandler

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Deepfall.Game.Tests.Dev;
 
+[Collection(AllocationCollection.Name)]
 public class AutopilotAllocationTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Deepfall.Game.Tests.Dev;
 
+[Collection(AllocationCollection.Name)]
 public class AutopilotPlannerTests
 {
     private static readonly Vector2 Min = new(-0.48f, -1.12f), Max = new(0.48f, 0.70f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deepfall.Engine;
 using Deepfall.Engine.Animation;
 
+[Collection(AllocationCollection.Name)]
 public class SteadyStateAllocationTests
 {
     /// <summary>Keeps effects coming and going the way play does: puffs, splashes, fountains and earnings flights.</summary>

@@ -75,28 +75,20 @@ public class DamagedContentTests
             if (how != "intact") Damage(path, how, random);
         }
 
-        Messenger.ResetForTests();
         using var host = HeadlessHost.Create(root);
-        try
-        {
-            MainScene.Register(host.World);
-            host.World.Scenes.LoadNow(MainScene.Name);
-            host.RunFrames(120);
+        MainScene.Register(host.World);
+        host.World.Scenes.LoadNow(MainScene.Name);
+        host.RunFrames(120);
 
-            Assert.Equal(120, host.World.Clock.FrameCount);
-            Assert.NotNull(GameController.Instance);
-            // Damage must be met by a message, not by game code throwing (the runtime logs what a behaviour throws).
-            foreach (var e in host.World.Log.Entries)
-                Assert.False(e.Level == LogLevel.Error && e.Text.Contains("\n   at ", StringComparison.Ordinal), e.Text);
-            var named = host.World.Log.Count(LogLevel.Warning, stem) + host.World.Log.Count(LogLevel.Error, stem);
-            if (how == "intact") Assert.True(named == 0, string.Join("\n", All(host.World.Log)));
-            if (!visible) return;
-            Assert.True(named > 0, $"nothing in the log names {stem}:\n" + string.Join("\n", All(host.World.Log)));
-        }
-        finally
-        {
-            Messenger.ResetForTests();
-        }
+        Assert.Equal(120, host.World.Clock.FrameCount);
+        Assert.NotNull(GameController.Instance);
+        // Damage must be met by a message, not by game code throwing (the runtime logs what a behaviour throws).
+        foreach (var e in host.World.Log.Entries)
+            Assert.False(e.Level == LogLevel.Error && e.Text.Contains("\n   at ", StringComparison.Ordinal), e.Text);
+        var named = host.World.Log.Count(LogLevel.Warning, stem) + host.World.Log.Count(LogLevel.Error, stem);
+        if (how == "intact") Assert.True(named == 0, string.Join("\n", All(host.World.Log)));
+        if (!visible) return;
+        Assert.True(named > 0, $"nothing in the log names {stem}:\n" + string.Join("\n", All(host.World.Log)));
     }
 
     private static void Damage(string path, string how, Random random)

@@ -82,7 +82,6 @@ public class DamagedSavesTests
 
     private static HeadlessHost Start(string dataDir)
     {
-        Messenger.ResetForTests();
         var host = HeadlessHost.Create(Data.TableWorld.ShippedContent, dataDir);
         MainScene.Register(host.World);
         host.World.Scenes.LoadNow(MainScene.Name);

@@ -1,5 +1,6 @@
 using Deepfall.Engine;
 
+[Collection(AllocationCollection.Name)]
 public class MessengerTests
 {
     private sealed class Counter
@@ -183,8 +184,7 @@ public class MessengerTests
     [Fact]
     public void A_new_world_gets_its_own_companion_and_no_stale_listeners()
     {
-        // Plain hosts, without the test reset between them: the bus itself must notice the world change.
-        Messenger.ResetForTests();
+        // Plain hosts one after the other: the bus belongs to its world, so the second starts empty.
         var calls = new List<string>();
         MessengerHelper oldHelper;
         using (Deepfall.Engine.Hosting.HeadlessHost.Create())
@@ -204,7 +204,6 @@ public class MessengerTests
         finally
         {
             host.Dispose();
-            Messenger.ResetForTests();
         }
     }
 

@@ -4,6 +4,7 @@ using Deepfall.Engine.Tweening;
 
 namespace Deepfall.Game.Tests.GameFlow;
 
+[Collection(AllocationCollection.Name)]
 public class GameControllerTests
 {
     [Theory]

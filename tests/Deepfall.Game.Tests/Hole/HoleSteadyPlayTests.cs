@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepfall.Engine;
 
+[Collection(AllocationCollection.Name)]
 public class HoleSteadyPlayTests
 {
     /// <summary>

@@ -3,6 +3,7 @@ using Deepfall.Engine;
 
 namespace Deepfall.Game.Tests.PlatformServices;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AdsControllerTests : System.IDisposable
 {
     private sealed class RecordingCut : IScreenCutStarter

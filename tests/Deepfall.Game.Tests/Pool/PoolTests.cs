@@ -1,11 +1,12 @@
 using System.Numerics;
 using Deepfall.Engine;
 
+[Collection(AllocationCollection.Name)]
 public class PoolTests
 {
     private sealed class Fx : PoolInstance
     {
-        public static int Clones;
+        [ThreadStatic] public static int Clones; // per thread: tests run side by side
         protected override void Awake() => Clones++;
     }
 

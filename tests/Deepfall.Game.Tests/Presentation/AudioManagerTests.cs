@@ -5,6 +5,7 @@ using Deepfall.Game.Tests.Data;
 
 namespace Deepfall.Game.Tests.Presentation;
 
+[Collection(AllocationCollection.Name)]
 public class AudioManagerTests
 {
     private static AudioManager NewAudio() => new GameObject("AudioManager").AddComponent<AudioManager>();

@@ -5,6 +5,7 @@ using Deepfall.Game.Tests.PlatformServices;
 
 namespace Deepfall.Game.Tests.Presentation;
 
+[Collection(AllocationCollection.Name)]
 public class CameraControllerTests
 {
     [Fact]

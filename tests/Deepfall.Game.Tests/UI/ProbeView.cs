@@ -3,7 +3,7 @@ using UI;
 /// <summary>A view that counts what the manager does to it, and can hold its exit step open.</summary>
 public class ProbeView : BaseView
 {
-    public static int Created;
+    [ThreadStatic] public static int Created; // per thread: tests run side by side
     public int Enters;
     public int Backs;
     public int Marker;

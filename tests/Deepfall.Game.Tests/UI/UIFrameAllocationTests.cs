@@ -3,6 +3,7 @@ using Deepfall.Engine;
 using Deepfall.Engine.UI;
 using UI;
 
+[Collection(AllocationCollection.Name)]
 public class UIFrameAllocationTests
 {
     private static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");

@@ -14,7 +14,7 @@ public class GameStartTrigger : Behaviour, IPointerDownHandler, IPointerUpHandle
     public void OnPointerDown(PointerEventData eventData)
     {
         Log.Info("pointer down");
-        UISystem.Of(World.Current).RaycastAll(eventData.Position, _hits);
+        UISystem.Of(World).RaycastAll(eventData.Position, _hits);
         for (int i = 0; i < _hits.Count; i++)
         {
             var go = _hits[i].GameObject;

@@ -2,6 +2,7 @@ using UI;
 
 namespace Deepfall.Game.Tests.Views;
 
+[Collection(AllocationCollection.Name)]
 public class ViewAllocationTests
 {
     // A phone that answers every question with "yes" and remembers nothing.

@@ -25,7 +25,6 @@ public sealed class ViewWorld : IDisposable
 
     public ViewWorld()
     {
-        Messenger.ResetForTests();
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var data = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"), "data");
         Host = HeadlessHost.Create(content, data);
@@ -96,9 +95,5 @@ public sealed class ViewWorld : IDisposable
 
     public bool Logged(LogLevel level, string exactText) => World.Log.ContainsExact(level, exactText);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Messenger.ResetForTests();
-    }
+    public void Dispose() => Host.Dispose();
 }
