@@ -140,7 +140,9 @@ public class HoleJoystick : SingletonBehaviour<HoleJoystick>, IPointerDownHandle
         verticalAxis = 0f;
     }
 
-    private static readonly List<RaycastResult> Hits = new(16);
+    // Scratch per thread: worlds (and tests) may run on several threads at once.
+    [ThreadStatic] private static List<RaycastResult> _hits;
+    private static List<RaycastResult> Hits => _hits ??= new(16);
 
     // The keys reach the stick only where a finger would: a view or panel over the stick's rest place keeps them off.
     private bool ReachableAtRest()

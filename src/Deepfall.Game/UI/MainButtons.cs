@@ -25,8 +25,12 @@ public static class MainButtons
     private static readonly Control[] QuitMenu = { new("Quit", "StayButton"), new("Quit") };
     private static readonly Control[] Panel = { new("Quit") };
 
-    private static readonly List<Button> Buttons = new(32);
-    private static readonly List<RaycastResult> Hits = new(16);
+    // Scratch per thread: worlds (and tests) may run on several threads at once.
+    [ThreadStatic] private static List<Button> _buttons;
+    private static List<Button> Buttons => _buttons ??= new(32);
+    // Scratch per thread: worlds (and tests) may run on several threads at once.
+    [ThreadStatic] private static List<RaycastResult> _hits;
+    private static List<RaycastResult> Hits => _hits ??= new(16);
 
     /// <summary>The wired controls that make a view's main button, best first (empty for views that have none).</summary>
     public static Control[] ControlsOf(string viewName) => viewName switch
