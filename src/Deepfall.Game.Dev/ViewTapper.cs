@@ -41,8 +41,6 @@ public sealed class ViewTapper
 
     private readonly List<BaseView> _views = new(16);
     private readonly List<string> _viewNames = new(16);
-    private readonly List<Button> _buttons = new(32);
-    private readonly List<RaycastResult> _hits = new(16);
     private readonly List<string> _seenNames = new(16);
     private readonly HashSet<string> _seenSet = new(16);
 
@@ -117,7 +115,7 @@ public sealed class ViewTapper
                 if (control.BuysSkin && !BuySkins) continue;
                 bool tapped = (_tappedMask[opening] & (1 << c)) != 0;
                 if (tapped && !control.Repeats) continue;
-                if (!FindReachableButton(view, control.Method, out var screen)) continue;
+                if (ButtonReach.Find(view, control.Method, out var screen) == null) continue;
                 input.PointerDown(screen);
                 input.PointerUp(screen);
                 Taps++;
@@ -147,37 +145,5 @@ public sealed class ViewTapper
             _openings.RemoveAt(i);
             _tappedMask.RemoveAt(i);
         }
-    }
-
-    private bool FindReachableButton(BaseView view, string method, out Vector2 screen)
-    {
-        screen = default;
-        view.GetComponentsInChildren(_buttons);
-        bool found = false;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        for (int i = 0; i < _buttons.Count && !found; i++)
-        {
-            var b = _buttons[i];
-            if (!b.IsInteractable() || !CallsMethod(b, method)) continue;
-            var rect = b.RectTransform;
-            if (rect == null) continue;
-            rect.GetWorldCorners(corners);
-            var centre = (corners[0] + corners[2]) * 0.5f;
-            var point = RectTransformUtility.CanvasToScreenPoint(centre);
-            UISystem.Of(b.World).RaycastAll(point, _hits);
-            if (_hits.Count > 0 && _hits[0].GameObject.GetComponentInParent<Button>() == b) { screen = point; found = true; }
-            _hits.Clear();
-        }
-        _buttons.Clear();
-        return found;
-    }
-
-    private static bool CallsMethod(Button b, string method)
-    {
-        var calls = b.OnClick?.Calls;
-        if (calls == null) return false;
-        for (int i = 0; i < calls.Count; i++)
-            if (calls[i] != null && calls[i].Method == method) return true;
-        return false;
     }
 }

@@ -11,9 +11,6 @@ namespace Deepfall.Desktop.Dev;
 /// </summary>
 public static class ButtonTap
 {
-    private static readonly List<Button> Buttons = new(32);
-    private static readonly List<RaycastResult> Hits = new(16);
-
     public static bool TryTap(World world, BaseView view, string method)
     {
         if (!Find(world, view, method, out var screen)) return false;
@@ -23,33 +20,5 @@ public static class ButtonTap
     }
 
     /// <summary>The screen point of a reachable button of the view wired to the control.</summary>
-    public static bool Find(World world, BaseView view, string method, out Vector2 screen)
-    {
-        screen = default;
-        if (EngineObject.IsNullOrDestroyed(view)) return false;
-        view.GetComponentsInChildren(Buttons);
-        bool found = false;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        for (int i = 0; i < Buttons.Count && !found; i++)
-        {
-            var b = Buttons[i];
-            if (!b.IsInteractable() || !Calls(b, method) || b.RectTransform == null) continue;
-            b.RectTransform.GetWorldCorners(corners);
-            var point = RectTransformUtility.CanvasToScreenPoint((corners[0] + corners[2]) * 0.5f);
-            UISystem.Of(world).RaycastAll(point, Hits);
-            if (Hits.Count > 0 && Hits[0].GameObject.GetComponentInParent<Button>() == b) { screen = point; found = true; }
-            Hits.Clear();
-        }
-        Buttons.Clear();
-        return found;
-    }
-
-    private static bool Calls(Button b, string method)
-    {
-        var calls = b.OnClick?.Calls;
-        if (calls == null) return false;
-        for (int i = 0; i < calls.Count; i++)
-            if (calls[i] != null && calls[i].Method == method) return true;
-        return false;
-    }
+    public static bool Find(World world, BaseView view, string method, out Vector2 screen) => ButtonReach.Find(view, method, out screen) != null;
 }

@@ -25,12 +25,6 @@ public static class MainButtons
     private static readonly Control[] QuitMenu = { new("Quit", "StayButton"), new("Quit") };
     private static readonly Control[] Panel = { new("Quit") };
 
-    // Scratch per thread: worlds (and tests) may run on several threads at once.
-    [ThreadStatic] private static List<Button> _buttons;
-    private static List<Button> Buttons => _buttons ??= new(32);
-    // Scratch per thread: worlds (and tests) may run on several threads at once.
-    [ThreadStatic] private static List<RaycastResult> _hits;
-    private static List<RaycastResult> Hits => _hits ??= new(16);
 
     /// <summary>The wired controls that make a view's main button, best first (empty for views that have none).</summary>
     public static Control[] ControlsOf(string viewName) => viewName switch
@@ -68,34 +62,5 @@ public static class MainButtons
         return null;
     }
 
-    private static Button FindReachable(BaseView view, Control control)
-    {
-        Button found = null;
-        view.GetComponentsInChildren(Buttons);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        for (int i = 0; i < Buttons.Count && found == null; i++)
-        {
-            var b = Buttons[i];
-            if (!b.IsActiveAndEnabled || !b.IsInteractable() || !CallsMethod(b, control.Method)) continue;
-            if (control.Button != null && b.GameObject.Name != control.Button) continue;
-            var rect = b.RectTransform;
-            if (rect == null) continue;
-            rect.GetWorldCorners(corners);
-            var point = RectTransformUtility.CanvasToScreenPoint((corners[0] + corners[2]) * 0.5f);
-            UISystem.Of(World.Current).RaycastAll(point, Hits);
-            if (Hits.Count > 0 && Hits[0].GameObject.GetComponentInParent<Button>() == b) found = b;
-            Hits.Clear();
-        }
-        Buttons.Clear();
-        return found;
-    }
-
-    private static bool CallsMethod(Button b, string method)
-    {
-        var calls = b.OnClick?.Calls;
-        if (calls == null) return false;
-        for (int i = 0; i < calls.Count; i++)
-            if (calls[i] != null && calls[i].Method == method) return true;
-        return false;
-    }
+    private static Button FindReachable(BaseView view, Control control) => ButtonReach.Find(view, control.Method, out _, control.Button);
 }
