@@ -42,7 +42,6 @@ public sealed class SceneTry
 
     public SceneTryResult Play(int seed)
     {
-        Messenger.Cleanup();
         var boot = new GameBoot
         {
             DataDir = DataDir,
@@ -53,19 +52,13 @@ public sealed class SceneTry
             Native = new DesktopNativeSettings { Group = GroupB ? 1 : 0, Ads = AdsChoice.None, DataDir = DataDir, Quality = Quality },
             StartLevel = MajorLevel,
         };
+        // Each try is a world of its own: nothing of the last one (listeners, pools, the stored level) carries over.
         using var host = new HeadlessHost(boot.CreateWorld()) { FrameTime = HeadlessRun.FrameTime };
-        try
-        {
-            boot.LoadGame(host.World);
-            var problem = PutSceneInLevelTable();
-            if (problem != null) return new SceneTryResult(seed, SceneTryOutcome.Unplayable, 0, 0f, problem);
-            Started?.Invoke(host);
-            return PlayScene(host, seed);
-        }
-        finally
-        {
-            Messenger.Cleanup();
-        }
+        boot.LoadGame(host.World);
+        var problem = PutSceneInLevelTable();
+        if (problem != null) return new SceneTryResult(seed, SceneTryOutcome.Unplayable, 0, 0f, problem);
+        Started?.Invoke(host);
+        return PlayScene(host, seed);
     }
 
     // The game reads its level table once, at creation; the row changed here is read when the first frame builds the level.

@@ -23,7 +23,6 @@ public class NoSoundDeviceTests
     [Fact]
     public void The_game_plays_on_silently_without_a_sound_device()
     {
-        Messenger.Cleanup();
         using var host = HeadlessHost.Create(Path.Combine(AppContext.BaseDirectory, "content"));
         var (backend, opened) = AudioBackends.Create(mute: false, new NoDevice(), host.World.Log);
         AudioSystem.Current.Backend = backend;

@@ -8,17 +8,14 @@ using Xunit.Abstractions;
 namespace Deepfall.Desktop.Tests.Faults;
 
 /// <summary>The game window squeezed to almost nothing, minimised and restored: play goes on and the picture comes back.</summary>
-public sealed class WindowResizeTests : IDisposable
+public sealed class WindowResizeTests
 {
     private readonly ITestOutputHelper _out;
 
     public WindowResizeTests(ITestOutputHelper output)
     {
         _out = output;
-        Messenger.Cleanup();
     }
-
-    public void Dispose() => Messenger.Cleanup();
 
     [Fact]
     public void Tiny_minimised_and_restored_windows_keep_the_game_running()

@@ -5,13 +5,9 @@ using Deepfall.Engine.Hosting;
 
 namespace Deepfall.Desktop.Tests.Headless;
 
-public sealed class AutoplaySessionTests : IDisposable
+public sealed class AutoplaySessionTests
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"), "data");
-
-    public AutoplaySessionTests() => Messenger.Cleanup();
-
-    public void Dispose() => Messenger.Cleanup();
 
     [Fact]
     public void Out_of_time_it_revives_by_video_then_restarts_from_the_game_over_view_and_gives_up_after_three_attempts()

@@ -3,13 +3,9 @@ using Deepfall.Desktop.Headless;
 
 namespace Deepfall.Desktop.Tests.Headless;
 
-public sealed class HeadlessAutoplayTests : IDisposable
+public sealed class HeadlessAutoplayTests
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"), "data");
-
-    public HeadlessAutoplayTests() => Messenger.Cleanup();
-
-    public void Dispose() => Messenger.Cleanup();
 
     private (int Exit, string[] Lines) Run(string content, params string[] args)
     {

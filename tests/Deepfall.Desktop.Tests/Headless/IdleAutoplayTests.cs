@@ -11,13 +11,9 @@ namespace Deepfall.Desktop.Tests.Headless;
 /// An autopilot that keeps off the stick fails every attempt by running out of time: the game-over view, one revive by a
 /// watched video, a second failure, then the restart through the screen cut into a new attempt of the same level.
 /// </summary>
-public sealed class IdleAutoplayTests : IDisposable
+public sealed class IdleAutoplayTests
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"), "data");
-
-    public IdleAutoplayTests() => Messenger.Cleanup();
-
-    public void Dispose() => Messenger.Cleanup();
 
     /// <summary>Notes, at the end of each frame, what a person watching the screen would see change.</summary>
     private sealed class FlowWatch : WorldSystem

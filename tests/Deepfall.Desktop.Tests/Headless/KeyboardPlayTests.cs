@@ -12,13 +12,9 @@ namespace Deepfall.Desktop.Tests.Headless;
 /// a drag of the same deflection does; Enter presses the result screen's next-level button; a window taken away
 /// mid-play stops the countdown and the hole until it is back.
 /// </summary>
-public sealed class KeyboardPlayTests : IDisposable
+public sealed class KeyboardPlayTests
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"), "data");
-
-    public KeyboardPlayTests() => Messenger.Cleanup();
-
-    public void Dispose() => Messenger.Cleanup();
 
     private HeadlessHost MainScene(string content = null)
     {
@@ -66,7 +62,6 @@ public sealed class KeyboardPlayTests : IDisposable
     // Where the hole is in each frame of a second of steering, from the frame the steering begins.
     private List<Vector3> Travel(string how, Func<InputState, Action> begin, bool keys = false)
     {
-        Messenger.Cleanup();
         using var host = MainScene();
         var steer = begin(host.Input);
         host.RunFrames(2);

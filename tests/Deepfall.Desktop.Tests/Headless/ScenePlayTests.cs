@@ -5,13 +5,9 @@ using Deepfall.Desktop.Headless;
 namespace Deepfall.Desktop.Tests.Headless;
 
 /// <summary>One scene played on its own (--scene), on the practice game: scene 1 is its first tile, scene 2 its second.</summary>
-public sealed class ScenePlayTests : IDisposable
+public sealed class ScenePlayTests
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"), "data");
-
-    public ScenePlayTests() => Messenger.Cleanup();
-
-    public void Dispose() => Messenger.Cleanup();
 
     private static (int Exit, string[] Lines, string Error) Run(string content, params string[] args)
     {

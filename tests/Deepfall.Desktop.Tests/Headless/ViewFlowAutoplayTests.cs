@@ -7,13 +7,9 @@ namespace Deepfall.Desktop.Tests.Headless;
 /// Six major levels played by the autopilot through the real views: every finished level shows the result screen, the fifth
 /// opens the reward box first, and each result screen left adds its 35 points to the balance exactly once.
 /// </summary>
-public sealed class ViewFlowAutoplayTests : IDisposable
+public sealed class ViewFlowAutoplayTests
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"), "data");
-
-    public ViewFlowAutoplayTests() => Messenger.Cleanup();
-
-    public void Dispose() => Messenger.Cleanup();
 
     /// <summary>Notes the views as they open and close, with the level and the balance at that moment.</summary>
     private sealed class ViewWatch : WorldSystem

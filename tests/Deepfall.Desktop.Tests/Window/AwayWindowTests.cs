@@ -19,7 +19,6 @@ public sealed class AwayWindowTests
     public AwayWindowTests(ITestOutputHelper output)
     {
         _out = output;
-        Messenger.Cleanup();
     }
 
     [Fact]

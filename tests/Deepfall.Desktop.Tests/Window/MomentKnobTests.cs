@@ -7,17 +7,14 @@ using Xunit.Abstractions;
 namespace Deepfall.Desktop.Tests.Window;
 
 /// <summary>Moments of the shipped game played to in a hidden window, as the moment sheet does.</summary>
-public sealed class MomentKnobTests : IDisposable
+public sealed class MomentKnobTests
 {
     private readonly ITestOutputHelper _out;
 
     public MomentKnobTests(ITestOutputHelper output)
     {
         _out = output;
-        Messenger.Cleanup();
     }
-
-    public void Dispose() => Messenger.Cleanup();
 
     [Fact]
     public void The_cut_is_photographed_half_way_through_after_level_one_is_cleared()

@@ -10,17 +10,14 @@ namespace Deepfall.Desktop.Tests.Window;
 /// old tile swapped for the new one, so the overlay covers every pixel from the cut's start until the game has been
 /// rebuilt behind it, and only then opens.
 /// </summary>
-public sealed class ScreenCutCoverTests : IDisposable
+public sealed class ScreenCutCoverTests
 {
     private readonly ITestOutputHelper _out;
 
     public ScreenCutCoverTests(ITestOutputHelper output)
     {
         _out = output;
-        Messenger.Cleanup();
     }
-
-    public void Dispose() => Messenger.Cleanup();
 
     [Fact]
     public void The_overlay_covers_every_pixel_until_the_rebuild_is_done_then_opens()

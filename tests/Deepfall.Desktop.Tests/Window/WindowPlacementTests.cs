@@ -7,17 +7,14 @@ using Xunit.Abstractions;
 namespace Deepfall.Desktop.Tests.Window;
 
 /// <summary>Fullscreen and back, and the window's size, place and fullscreen state kept in the data folder for the next start.</summary>
-public sealed class WindowPlacementTests : IDisposable
+public sealed class WindowPlacementTests
 {
     private readonly ITestOutputHelper _out;
 
     public WindowPlacementTests(ITestOutputHelper output)
     {
         _out = output;
-        Messenger.Cleanup();
     }
-
-    public void Dispose() => Messenger.Cleanup();
 
     [Fact]
     public void Fullscreen_and_back_under_Xvfb_then_a_restart_opens_the_window_at_its_stored_size()
