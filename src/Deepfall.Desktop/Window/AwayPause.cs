@@ -14,10 +14,10 @@ public sealed class AwayPause
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>Called once per frame before the world's frame, with whether the window is minimised.</summary>
-    public void Update(World world, bool minimised)
+    /// <summary>Called once per frame before the world's frame, with whether the window is minimised; <paramref name="enabled"/> false ends a pause.</summary>
+    public void Update(World world, bool minimised, bool enabled = true)
     {
-        bool away = !world.Application.HasFocus || minimised;
+        bool away = enabled && (!world.Application.HasFocus || minimised);
         bool pause = away && (IsPaused || IsPlaying());
         if (pause == IsPaused) return;
         IsPaused = pause;

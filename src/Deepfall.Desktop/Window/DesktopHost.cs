@@ -135,6 +135,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>True while play is paused because the window is away (unfocused or minimised).</summary>
     public bool IsPausedAway => _away.IsPaused;
 
+    /// <summary>
+    /// Whether play pauses while the window is away. Off when nobody plays at the window (the autopilot, a development
+    /// driver): several such windows on one display take the focus from each other, and a run would stand still.
+    /// </summary>
+    public bool PausesWhenAway { get; set; } = true;
+
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>
@@ -275,7 +281,7 @@ public sealed class DesktopHost : IDisposable
             if (!focused) _pointer.Cancel(input);
             World.NotifyFocus(focused);
         }
-        _away.Update(World, Raylib.IsWindowMinimized());
+        if (PausesWhenAway || _away.IsPaused) _away.Update(World, PausesWhenAway && Raylib.IsWindowMinimized(), PausesWhenAway);
     }
 
     private void PollPointer(InputState input)

@@ -50,6 +50,8 @@ public static class WindowRun
             StartupTrace.Mark("main scene loaded");
             // A moment brings the autopilot itself when it needs one.
             if (o.Autoplay && moment == null) Startup.GameBoot.AttachAutopilot(idle: o.AutoplayIdle);
+            // Nobody plays at the window then, so nobody can be away from it.
+            if (o.Autoplay || moment != null) host.PausesWhenAway = false;
             var watch = new SteadyPlayWatch(world.Clock);
             host.InSteadyPlay = watch.Check;
         }

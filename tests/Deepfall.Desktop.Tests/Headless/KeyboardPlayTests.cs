@@ -225,4 +225,24 @@ public sealed class KeyboardPlayTests
         host.RunFrames(60);
         Assert.Equal(timer - 1f, game.gameTimer, 2);
     }
+
+    [Fact]
+    public void Without_a_player_at_the_window_nothing_pauses_and_a_pause_under_way_ends()
+    {
+        using var host = MainScene();
+        var game = GameController.Instance;
+        var pause = new AwayPause();
+        host.Input.KeyDown(Key.Right);
+        host.RunFrames(30);
+        host.World.NotifyFocus(false);
+        pause.Update(host.World, minimised: true);
+        Assert.True(pause.IsPaused);
+
+        // The autopilot or a development driver takes over: several such windows on one display take the focus from each other.
+        pause.Update(host.World, minimised: true, enabled: false);
+        Assert.False(pause.IsPaused);
+        float timer = game.gameTimer;
+        host.RunFrames(60);
+        Assert.Equal(timer - 1f, game.gameTimer, 2);
+    }
 }
