@@ -17,7 +17,7 @@ internal sealed unsafe partial class SceneRenderer
     private void BeginImmediate(int shading, bool cut, uint texture, DrawMode mode)
     {
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(_shader.Shader);
+        if (!_plain) Raylib.BeginShaderMode(_shader.Shader);
         _shader.SetBatchDefaults();
         _shader.SetSurface(shading, cut, Vector2.Zero);
         Rlgl.Begin(mode);
@@ -29,7 +29,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Raylib.EndShaderMode();
+        if (!_plain) Raylib.EndShaderMode();
         DrawCalls++;
     }
 
@@ -71,7 +71,7 @@ internal sealed unsafe partial class SceneRenderer
     /// </summary>
     private void DrawBlobShadows(RenderWorld rw, in ViewMatrices view)
     {
-        if (_sun == null || _sun.Shadows == LightShadows.None || _sun.ShadowStrength <= 0f || _opaqueCount == 0) return;
+        if (_plain || _sun == null || _sun.Shadows == LightShadows.None || _sun.ShadowStrength <= 0f || _opaqueCount == 0) return;
         var dir = Vector3.Normalize(_sun.Direction);
         if (dir.Y > -0.15f) return; // a sun at the horizon throws no useful blob
         float strength = Math.Clamp(_sun.ShadowStrength, 0f, 1f);

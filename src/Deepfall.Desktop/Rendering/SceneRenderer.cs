@@ -21,7 +21,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly OpaqueBatch _batch = new();
     private readonly TextureCache _textures;
     private readonly Text.GameFont _font;
-    private RlMaterial _material;
+    private RlMaterial _material, _sceneMaterial, _plainMaterial;
     private Texture2D _white, _softDot;
 
     private EngineCamera[] _cameras = new EngineCamera[4];
@@ -32,6 +32,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>When set, cameras clear to this colour instead of their own (the empty-viewport measurement).</summary>
     public Engine.Color? ClearOverride { get; set; }
 
+    /// <summary>
+    /// When set, the same geometry is drawn with raylib's default shader: no lighting, fog, cut or blob shadows (the
+    /// floor the frame time is measured against in bench/run; never on in play).
+    /// </summary>
+    public bool Plain
+    {
+        get => _plain;
+        set
+        {
+            _plain = value;
+            _material = value ? _plainMaterial : _sceneMaterial;
+        }
+    }
+    private bool _plain;
+
     /// <summary>Draw calls of the last frame (meshes and immediate batches), for the frame report.</summary>
     public int DrawCalls { get; private set; }
 
@@ -40,8 +55,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shader = new SceneShader(shaderFolder);
         _textures = textures;
         _font = font;
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _sceneMaterial = Raylib.LoadMaterialDefault();
+        _sceneMaterial.Shader = _shader.Shader;
+        _plainMaterial = Raylib.LoadMaterialDefault();
+        _material = _sceneMaterial;
         var white = Raylib.GenImageColor(2, 2, new Raylib_cs.Color(255, 255, 255, 255));
         _white = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
@@ -263,7 +280,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _batch.Dispose();
         Raylib.UnloadTexture(_white);
         Raylib.UnloadTexture(_softDot);
-        _material.Shader = default; // the shader is freed by its owner
+        _sceneMaterial.Shader = default; // the shader is freed by its owner
         _shader.Dispose();
     }
 }
