@@ -80,18 +80,17 @@ vec3 ambient(vec3 n)
 
 vec3 fog(vec3 c)
 {
-    if (fogMode == 0) return c;
     // What lies below the ground is seen through the hole: it takes the fog of the ground where the view enters it,
     // so the pit reads as a dark hole in a hazy tile instead of filling with fog.
     vec3 p = fragPosition;
     if (cutCount >= 3 && p.y < cutCircle.z && viewPos.y > cutCircle.z)
         p = viewPos + (p - viewPos) * ((viewPos.y - cutCircle.z) / (viewPos.y - p.y));
     float d = length(viewPos - p);
-    float f;
-    if (fogMode == 1) f = fogParams.y <= fogParams.x ? step(fogParams.y, d) : (d - fogParams.x) / (fogParams.y - fogParams.x);
-    else if (fogMode == 2) f = 1.0 - exp(-fogParams.z * d);
-    else { float k = fogParams.z * d; f = 1.0 - exp(-k * k); }
-    return mix(c, fogColor, clamp(f, 0.0, 1.0));
+    // Every mode is worked out and the scene's picked without branches: a software GL would run each branch anyway.
+    float linear = fogParams.y <= fogParams.x ? step(fogParams.y, d) : (d - fogParams.x) / (fogParams.y - fogParams.x);
+    float k = fogParams.z * d;
+    float f = fogMode == 1 ? linear : 1.0 - exp(-(fogMode == 3 ? k * k : k));
+    return fogMode == 0 ? c : mix(c, fogColor, clamp(f, 0.0, 1.0));
 }
 
 void main()
@@ -142,7 +141,7 @@ void main()
         {
             vec3 toPoint = pointPos - fragPosition;
             float dist2 = dot(toPoint, toPoint);
-            light += pointColor * max(dot(n, normalize(toPoint)), 0.0) / (1.0 + 4.0 * dist2);
+            light += pointColor * (max(dot(n, toPoint), 0.0) * inversesqrt(dist2) / (1.0 + 4.0 * dist2));
         }
         c = rollOff(base.rgb * light);
         // Inside the pit things sink into the dark.
