@@ -4,6 +4,9 @@ in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragNormal;
+#ifdef BODY_LIGHT
+in vec3 fragLit;            // the lit colour of an untextured body, per vertex (scene.vs)
+#endif
 #ifdef FACE_LIGHT
 in vec3 fragLight;          // ambient, sun and bounce, lit per vertex (scene.vs)
 #endif
@@ -13,7 +16,8 @@ uniform vec4 colDiffuse;
 
 // Each kind of surface is its own build of this program, so that no pixel pays for another kind's work (a software
 // GL runs both sides of a branch): SHADING_PIT the pit's walls, SHADING_UNLIT the colour as it is, else lit (with
-// FACE_LIGHT lit per vertex, for meshes with one normal across each face).
+// FACE_LIGHT lit per vertex, for meshes with one normal across each face; with BODY_LIGHT too, small untextured
+// bodies whose whole colour is worked out per vertex).
 // 1 for ground surfaces, which open where the hole is; 2 for the hole's rim, kept over the ground it stands on.
 uniform int cutThis;
 uniform vec4 groundRect;    // that ground's x-z rectangle: min x, min z, max x, max z
@@ -102,8 +106,12 @@ void main()
         || fragPosition.x > groundRect.z || fragPosition.z > groundRect.w)) discard;
 #endif
 
+#ifdef BODY_LIGHT
+    vec4 base = colDiffuse * fragColor;
+#else
     vec4 texel = texture(texture0, fragTexCoord);
     vec4 base = texel * colDiffuse * fragColor;
+#endif
     vec3 c;
 #if defined(SHADING_PIT)
     {
@@ -126,6 +134,9 @@ void main()
     }
 #else
     {
+#ifdef BODY_LIGHT
+        c = fragLit;
+#else
         vec3 n = normalize(fragNormal);
 #ifdef FACE_LIGHT
         vec3 light = fragLight;
@@ -144,6 +155,7 @@ void main()
             light += pointColor * (max(dot(n, toPoint), 0.0) * inversesqrt(dist2) / (1.0 + 4.0 * dist2));
         }
         c = rollOff(base.rgb * light);
+#endif
         // Inside the pit things sink into the dark.
         if (cutCount >= 3 && fragPosition.y < cutCircle.z - 0.002)
         {

@@ -218,7 +218,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 && (_meshes.IsFlat(r.Mesh) ? _batch : _smoothBatch).Add(r.Mesh, r.Transform.LocalToWorldMatrix, mat.Color))
                 _opaque[i].Renderer = null;
         }
-        DrawBatch(_batch, SceneShader.LitFlat);
+        DrawBatch(_batch, SceneShader.LitBody);
         DrawBatch(_smoothBatch, SceneShader.Lit);
         for (int i = 0; i < _opaqueCount; i++)
         {

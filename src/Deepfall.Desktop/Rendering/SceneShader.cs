@@ -5,16 +5,17 @@ namespace Deepfall.Desktop.Rendering;
 
 /// <summary>
 /// The programs every 3D surface is drawn with (content/Shaders/scene.vs and scene.fs), one build per kind of surface:
-/// lit per pixel, lit per vertex (flat-shaded meshes), unlit or the pit's walls, each with and without CUT (surfaces that open at the hole or end at the ground's
+/// lit per pixel, lit per vertex (flat-shaded meshes), coloured per vertex (small untextured flat-shaded bodies), unlit or the pit's walls, each with and without CUT (surfaces that open at the hole or end at the ground's
 /// edge). On a software GL a pixel pays for every branch in its program, taken or not, so each kind gets only its own
 /// work; and a program that may discard a pixel has no early depth test, so only the surfaces that need it can.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
     /// <summary>Kinds of surface, as <see cref="SetSurface(int, int, Vector2)"/> takes them.</summary>
-    public const int Lit = 0, Unlit = 1, PitWall = 2, LitFlat = 3;
+    public const int Lit = 0, Unlit = 1, PitWall = 2, LitFlat = 3, LitBody = 4;
 
-    private static readonly string[] Kinds = { "SHADING_LIT", "SHADING_UNLIT", "SHADING_PIT", "SHADING_LIT FACE_LIGHT" };
+    private static readonly string[] Kinds =
+        { "SHADING_LIT", "SHADING_UNLIT", "SHADING_PIT", "SHADING_LIT FACE_LIGHT", "SHADING_LIT FACE_LIGHT BODY_LIGHT" };
 
     // Index: shading * 2, plus 1 with the cut.
     private readonly ShaderVariant[] _variants = new ShaderVariant[Kinds.Length * 2];
