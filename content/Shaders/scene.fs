@@ -4,12 +4,20 @@ in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragNormal;
+#ifdef BODY_LIGHT
+in vec3 fragLit;            // the lit colour of an untextured body, per vertex (scene.vs)
+#endif
+#ifdef FACE_LIGHT
+in vec3 fragLight;          // ambient, sun and bounce, lit per vertex (scene.vs)
+#endif
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 
-// 0 lit, 1 unlit (colour as it is), 2 pit wall.
-uniform int shading;
+// Each kind of surface is its own build of this program, so that no pixel pays for another kind's work (a software
+// GL runs both sides of a branch): SHADING_PIT the pit's walls, SHADING_UNLIT the colour as it is, else lit (with
+// FACE_LIGHT lit per vertex, for meshes with one normal across each face; with BODY_LIGHT too, small untextured
+// bodies whose whole colour is worked out per vertex).
 // 1 for ground surfaces, which open where the hole is; 2 for the hole's rim, kept over the ground it stands on.
 uniform int cutThis;
 uniform vec4 groundRect;    // that ground's x-z rectangle: min x, min z, max x, max z
@@ -76,30 +84,36 @@ vec3 ambient(vec3 n)
 
 vec3 fog(vec3 c)
 {
-    if (fogMode == 0) return c;
     // What lies below the ground is seen through the hole: it takes the fog of the ground where the view enters it,
     // so the pit reads as a dark hole in a hazy tile instead of filling with fog.
     vec3 p = fragPosition;
     if (cutCount >= 3 && p.y < cutCircle.z && viewPos.y > cutCircle.z)
         p = viewPos + (p - viewPos) * ((viewPos.y - cutCircle.z) / (viewPos.y - p.y));
     float d = length(viewPos - p);
-    float f;
-    if (fogMode == 1) f = fogParams.y <= fogParams.x ? step(fogParams.y, d) : (d - fogParams.x) / (fogParams.y - fogParams.x);
-    else if (fogMode == 2) f = 1.0 - exp(-fogParams.z * d);
-    else { float k = fogParams.z * d; f = 1.0 - exp(-k * k); }
-    return mix(c, fogColor, clamp(f, 0.0, 1.0));
+    // Every mode is worked out and the scene's picked without branches: a software GL would run each branch anyway.
+    float linear = fogParams.y <= fogParams.x ? step(fogParams.y, d) : (d - fogParams.x) / (fogParams.y - fogParams.x);
+    float k = fogParams.z * d;
+    float f = fogMode == 1 ? linear : 1.0 - exp(-(fogMode == 3 ? k * k : k));
+    return fogMode == 0 ? c : mix(c, fogColor, clamp(f, 0.0, 1.0));
 }
 
 void main()
 {
+#ifdef CUT
+    // Only this build of the program may discard: one that can leaves a software GL no early depth test.
     if (cutThis == 1 && cutCount >= 3 && insideCut(fragPosition.xz)) discard;
     if (cutThis == 2 && (fragPosition.x < groundRect.x || fragPosition.z < groundRect.y
         || fragPosition.x > groundRect.z || fragPosition.z > groundRect.w)) discard;
+#endif
 
+#ifdef BODY_LIGHT
+    vec4 base = colDiffuse * fragColor;
+#else
     vec4 texel = texture(texture0, fragTexCoord);
     vec4 base = texel * colDiffuse * fragColor;
+#endif
     vec3 c;
-    if (shading == 2)
+#if defined(SHADING_PIT)
     {
         // The pit: walls facing its centre and a floor, in their own colour. The wall the sun shines into is lit
         // near the top, the rest lies in shade, and all of it sinks into the dark with depth; a thin lip at the top
@@ -114,24 +128,34 @@ void main()
         float lip = 1.0 - smoothstep(0.004, 0.016, below);
         c = mix(c, rollOff((base.rgb + 0.45) * (ambient(vec3(0.0, 1.0, 0.0)) * 0.6 + sunColor * (0.25 + 0.75 * ndl))), lip * 0.85);
     }
-    else if (shading == 1)
+#elif defined(SHADING_UNLIT)
     {
         c = base.rgb;
     }
-    else
+#else
     {
+#ifdef BODY_LIGHT
+        c = fragLit;
+#else
         vec3 n = normalize(fragNormal);
+#ifdef FACE_LIGHT
+        vec3 light = fragLight;
+#else
+        // Smooth normals (spheres, cylinders' sides) turn across a face: lit per pixel.
         float ndl = max(dot(n, -sunDir), 0.0);
         vec3 light = ambient(n) + sunColor * ndl;
         // Light bounced off the ground fills the sides that face away from the sun.
         light += sunColor * sunBounce * 0.15 * (1.0 - ndl) * clamp(0.6 - 0.4 * n.y, 0.0, 1.0);
+#endif
+        // The point light falls off with distance across a surface, so it stays per pixel.
         if (dot(pointColor, pointColor) > 0.0)
         {
             vec3 toPoint = pointPos - fragPosition;
             float dist2 = dot(toPoint, toPoint);
-            light += pointColor * max(dot(n, normalize(toPoint)), 0.0) / (1.0 + 4.0 * dist2);
+            light += pointColor * (max(dot(n, toPoint), 0.0) * inversesqrt(dist2) / (1.0 + 4.0 * dist2));
         }
         c = rollOff(base.rgb * light);
+#endif
         // Inside the pit things sink into the dark.
         if (cutCount >= 3 && fragPosition.y < cutCircle.z - 0.002)
         {
@@ -139,5 +163,6 @@ void main()
             c *= k * k;
         }
     }
+#endif
     finalColor = vec4(fog(c), base.a);
 }

@@ -12,10 +12,50 @@ uniform mat4 matNormal;
 uniform vec2 uvScroll;
 uniform float mTime;
 
+uniform vec4 colDiffuse;
+uniform vec3 pointPos;
+uniform vec3 pointColor;
+
+// The light, for surfaces lit per vertex (FACE_LIGHT).
+uniform vec3 sunDir;        // direction the light travels
+uniform vec3 sunColor;      // colour times intensity
+uniform float sunBounce;    // bounce (indirect) intensity
+uniform int ambientMode;    // 0 sky, 1 three colours, 3 flat
+uniform vec3 ambientSky;
+uniform vec3 ambientEquator;
+uniform vec3 ambientGround;
+uniform float ambientIntensity;
+
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragNormal;
+#ifdef FACE_LIGHT
+// Ambient, sun and bounce light at this vertex, for meshes with one normal across each face (the low-poly bodies, the
+// ground): it is what every pixel of the face would compute, so lighting it here spares the pixels that work.
+out vec3 fragLight;
+#endif
+#ifdef BODY_LIGHT
+// Small untextured flat-shaded bodies: their whole lit colour at this vertex, the point light included (it barely
+// turns across a face this size).
+out vec3 fragLit;
+
+vec3 rollOff(vec3 c)
+{
+    vec3 over = max(c - 0.8, 0.0);
+    return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+}
+#endif
+
+#ifdef FACE_LIGHT
+vec3 ambient(vec3 n)
+{
+    if (ambientMode == 3) return ambientSky;
+    vec3 c = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+    if (ambientMode == 0) c *= ambientIntensity;
+    return c;
+}
+#endif
 
 void main()
 {
@@ -23,6 +63,23 @@ void main()
     // Pictures are stored top row first; the game's texture coordinates start at the bottom.
     fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y) + uvScroll * mTime;
     fragColor = vertexColor;
-    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    fragNormal = n;
+#ifdef FACE_LIGHT
+    float ndl = max(dot(n, -sunDir), 0.0);
+    fragLight = ambient(n) + sunColor * ndl
+        // Light bounced off the ground fills the sides that face away from the sun.
+        + sunColor * sunBounce * 0.15 * (1.0 - ndl) * clamp(0.6 - 0.4 * n.y, 0.0, 1.0);
+#endif
+#ifdef BODY_LIGHT
+    vec3 light = fragLight;
+    if (dot(pointColor, pointColor) > 0.0)
+    {
+        vec3 toPoint = pointPos - fragPosition;
+        float dist2 = dot(toPoint, toPoint);
+        light += pointColor * (max(dot(n, toPoint), 0.0) * inversesqrt(dist2) / (1.0 + 4.0 * dist2));
+    }
+    fragLit = rollOff(vertexColor.rgb * colDiffuse.rgb * light);
+#endif
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -93,10 +93,11 @@ internal sealed class InterfaceRenderer
     {
         var geo = g.GetGeometry();
         if (geo.IndexCount == 0) return;
-        var tex = _textures.GetContent(world, g.TexturePath);
-        var m = g.Transform.LocalToWorldMatrix;
         var verts = geo.Vertices;
         var idx = geo.Indices;
+        if (Invisible(verts, alpha)) return;
+        var tex = _textures.GetContent(world, g.TexturePath);
+        var m = g.Transform.LocalToWorldMatrix;
         // A change of texture opens a new batch entry in quad mode, and a change of mode opens one on the default
         // texture: texture, mode, texture again leaves the entry drawing triangles with this picture whatever came before.
         // (Triangles drawn in quad mode lose half of every quad and smear the rest across the screen.)
@@ -117,6 +118,17 @@ internal sealed class InterfaceRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// True when every vertex is fully transparent (a see-through click target, a faded-out flash): blending it would
+    /// leave every pixel as it was, but a full-screen one still costs a software GL a pass over the screen.
+    /// </summary>
+    private static bool Invisible(ReadOnlySpan<UIVertex> verts, float alpha)
+    {
+        for (int i = 0; i < verts.Length; i++)
+            if (ColorConvert.ToRaylib(verts[i].Color, alpha).A != 0) return false;
+        return true;
     }
 
     private void DrawLabel(EngineText t, float alpha, Vector2 screen, float scale, Viewport vp)

@@ -6,4 +6,7 @@ internal sealed class GpuMesh
     public Raylib_cs.Mesh[] Parts = Array.Empty<Raylib_cs.Mesh>();
     public int Version = -1;
     public int LastUsedFrame;
+    /// <summary>Whether every triangle has one normal at its three corners, as of <see cref="FlatVersion"/>.</summary>
+    public bool Flat;
+    public int FlatVersion = -1;
 }

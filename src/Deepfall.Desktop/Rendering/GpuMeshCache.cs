@@ -37,6 +37,39 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return gpu.Parts;
     }
 
+    /// <summary>
+    /// Whether the mesh is flat-shaded (each triangle one normal at all three corners), so that lighting it per vertex
+    /// gives the same picture as per pixel. Worked out once per version of the mesh.
+    /// </summary>
+    public bool IsFlat(EngineMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            _meshes[mesh] = gpu;
+        }
+        gpu.LastUsedFrame = _frame;
+        if (gpu.FlatVersion != mesh.Version)
+        {
+            gpu.Flat = FacesAreFlat(mesh);
+            gpu.FlatVersion = mesh.Version;
+        }
+        return gpu.Flat;
+    }
+
+    private static bool FacesAreFlat(EngineMesh mesh)
+    {
+        var normals = mesh.Normals;
+        if (normals.Length != mesh.VertexCount) return true; // no normals: every vertex faces up
+        var idx = mesh.Indices;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            var a = normals[idx[t]];
+            if (Vector3.DistanceSquared(a, normals[idx[t + 1]]) > 1e-8f || Vector3.DistanceSquared(a, normals[idx[t + 2]]) > 1e-8f) return false;
+        }
+        return true;
+    }
+
     /// <summary>Once a frame: frees meshes not drawn for a while (every few seconds, so the walk costs nothing).</summary>
     public void EndFrame()
     {

@@ -17,9 +17,9 @@ internal sealed unsafe partial class SceneRenderer
     private void BeginImmediate(int shading, bool cut, uint texture, DrawMode mode)
     {
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(_shader.Shader);
-        _shader.SetBatchDefaults();
         _shader.SetSurface(shading, cut, Vector2.Zero);
+        if (!_plain) Raylib.BeginShaderMode(_shader.Shader);
+        _shader.SetBatchDefaults();
         Rlgl.Begin(mode);
         // After Begin: a change of mode starts a new batch entry on the default texture.
         Rlgl.SetTexture(texture);
@@ -29,7 +29,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Raylib.EndShaderMode();
+        if (!_plain) Raylib.EndShaderMode();
         DrawCalls++;
     }
 
@@ -43,7 +43,7 @@ internal sealed unsafe partial class SceneRenderer
         float top = _groundY, bottom = _groundY - MathF.Max(0.01f, _pitDepth);
         var col = ColorConvert.ToRaylib(_cutout.PitColor.WithAlpha(1f));
         Rlgl.DisableBackfaceCulling();
-        BeginImmediate(2, false, _white.Id, DrawMode.Triangles);
+        BeginImmediate(SceneShader.PitWall, false, _white.Id, DrawMode.Triangles);
         Rlgl.Color4ub(col.R, col.G, col.B, 255);
         for (int i = 0; i < _cutCount; i++)
         {
@@ -71,7 +71,7 @@ internal sealed unsafe partial class SceneRenderer
     /// </summary>
     private void DrawBlobShadows(RenderWorld rw, in ViewMatrices view)
     {
-        if (_sun == null || _sun.Shadows == LightShadows.None || _sun.ShadowStrength <= 0f || _opaqueCount == 0) return;
+        if (_plain || _sun == null || _sun.Shadows == LightShadows.None || _sun.ShadowStrength <= 0f || _opaqueCount == 0) return;
         var dir = Vector3.Normalize(_sun.Direction);
         if (dir.Y > -0.15f) return; // a sun at the horizon throws no useful blob
         float strength = Math.Clamp(_sun.ShadowStrength, 0f, 1f);
@@ -79,7 +79,7 @@ internal sealed unsafe partial class SceneRenderer
         var sunAlong = sunFlat > 1e-4f ? new Vector2(dir.X, dir.Z) / sunFlat : Vector2.UnitY;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        BeginImmediate(1, true, _softDot.Id, DrawMode.Quads);
+        BeginImmediate(SceneShader.Unlit, true, _softDot.Id, DrawMode.Quads);
         var renderers = rw.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -142,7 +142,7 @@ internal sealed unsafe partial class SceneRenderer
             bool additive = mat != null && mat.Shader == ShaderKind.Additive;
             var tint = mat?.Color ?? Engine.Color.White;
             if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
-            BeginImmediate(1, false, tex.Id != 0 ? tex.Id : _softDot.Id, DrawMode.Quads);
+            BeginImmediate(SceneShader.Unlit, false, tex.Id != 0 ? tex.Id : _softDot.Id, DrawMode.Quads);
             var particles = ps.Particles;
             for (int i = 0; i < particles.Length; i++)
             {
@@ -184,7 +184,8 @@ internal sealed unsafe partial class SceneRenderer
     {
         var parts = _meshes.Get(ps.Mesh);
         if (parts.Length == 0) return;
-        _shader.SetSurface(mat != null && mat.Shader is ShaderKind.Unlit or ShaderKind.Additive ? 1 : 0, false, Vector2.Zero);
+        _shader.SetSurface(mat != null && mat.Shader is ShaderKind.Unlit or ShaderKind.Additive ? SceneShader.Unlit : SceneShader.Lit, false, Vector2.Zero);
+        if (!_plain) _material.Shader = _shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         var particles = ps.Particles;
         for (int i = 0; i < particles.Length; i++)
@@ -208,7 +209,7 @@ internal sealed unsafe partial class SceneRenderer
         var font = _font.Font;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        BeginImmediate(1, false, font.Texture.Id, DrawMode.Quads);
+        BeginImmediate(SceneShader.Unlit, false, font.Texture.Id, DrawMode.Quads);
         for (int i = 0; i < texts.Count; i++)
         {
             var tm = texts[i];

@@ -18,10 +18,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly SceneShader _shader;
     private readonly GpuMeshCache _meshes = new();
-    private readonly OpaqueBatch _batch = new();
+    // Flat-shaded bodies (lit per vertex) and bodies with smooth normals (lit per pixel) batch apart.
+    private readonly OpaqueBatch _batch = new(), _smoothBatch = new();
     private readonly TextureCache _textures;
     private readonly Text.GameFont _font;
-    private RlMaterial _material;
+    private RlMaterial _material, _sceneMaterial, _plainMaterial;
     private Texture2D _white, _softDot;
 
     private EngineCamera[] _cameras = new EngineCamera[4];
@@ -32,6 +33,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>When set, cameras clear to this colour instead of their own (the empty-viewport measurement).</summary>
     public Engine.Color? ClearOverride { get; set; }
 
+    /// <summary>
+    /// When set, the same geometry is drawn with raylib's default shader: no lighting, fog, cut or blob shadows (the
+    /// floor the frame time is measured against in bench/run; never on in play).
+    /// </summary>
+    public bool Plain
+    {
+        get => _plain;
+        set
+        {
+            _plain = value;
+            _material = value ? _plainMaterial : _sceneMaterial;
+        }
+    }
+    private bool _plain;
+
     /// <summary>Draw calls of the last frame (meshes and immediate batches), for the frame report.</summary>
     public int DrawCalls { get; private set; }
 
@@ -40,8 +56,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shader = new SceneShader(shaderFolder);
         _textures = textures;
         _font = font;
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _sceneMaterial = Raylib.LoadMaterialDefault();
+        _sceneMaterial.Shader = _shader.Shader; // set again per draw: the program follows the surface's cut
+        _plainMaterial = Raylib.LoadMaterialDefault();
+        _material = _sceneMaterial;
         var white = Raylib.GenImageColor(2, 2, new Raylib_cs.Color(255, 255, 255, 255));
         _white = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
@@ -189,29 +207,35 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawOpaque()
     {
-        // Small untextured lit bodies go into one batch; the rest (ground, textured, special kinds) draw on their own.
+        // Small untextured lit bodies go into two batches; the rest (ground, textured, special kinds) draw on their own.
         _batch.Begin();
+        _smoothBatch.Begin();
         for (int i = 0; i < _opaqueCount; i++)
         {
             var r = _opaque[i].Renderer;
             var mat = r.SharedMaterial;
             if (mat.Shader == ShaderKind.Lit && mat.MainTexture == null && !mat.HasProperty("_UVScroll") && !mat.HasProperty(ClipToGround)
-                && _batch.Add(r.Mesh, r.Transform.LocalToWorldMatrix, mat.Color))
+                && (_meshes.IsFlat(r.Mesh) ? _batch : _smoothBatch).Add(r.Mesh, r.Transform.LocalToWorldMatrix, mat.Color))
                 _opaque[i].Renderer = null;
         }
-        if (_batch.Bodies > 0)
-        {
-            _shader.SetSurface(0, false, Vector2.Zero);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
-            DrawCalls += _batch.Draw(_material);
-        }
+        DrawBatch(_batch, SceneShader.LitBody);
+        DrawBatch(_smoothBatch, SceneShader.Lit);
         for (int i = 0; i < _opaqueCount; i++)
         {
             if (_opaque[i].Renderer == null) continue;
             DrawRenderer(_opaque[i].Renderer);
             _opaque[i].Renderer = null;
         }
+    }
+
+    private void DrawBatch(OpaqueBatch batch, int shading)
+    {
+        if (batch.Bodies == 0) return;
+        _shader.SetSurface(shading, false, Vector2.Zero);
+        if (!_plain) _material.Shader = _shader.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        DrawCalls += batch.Draw(_material);
     }
 
     private void DrawTransparent()
@@ -238,14 +262,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (parts.Length == 0) return;
         int shading = mat.Shader switch
         {
-            ShaderKind.Unlit or ShaderKind.Additive => 1,
-            ShaderKind.Pit => 2,
-            _ => 0,
+            ShaderKind.Unlit or ShaderKind.Additive => SceneShader.Unlit,
+            ShaderKind.Pit => SceneShader.PitWall,
+            _ => _meshes.IsFlat(r.Mesh) ? SceneShader.LitFlat : SceneShader.Lit,
         };
         var scroll = mat.GetVector("_UVScroll");
         int cut = mat.Shader == ShaderKind.GroundCut ? SceneShader.CutOpens
             : mat.HasProperty(ClipToGround) && _hasGroundRect ? SceneShader.CutToGround : SceneShader.CutNone;
         _shader.SetSurface(shading, cut, new Vector2(scroll.X, scroll.Y));
+        if (!_plain) _material.Shader = _shader.Shader;
         var tex = mat.MainTexture != null ? _textures.GetFile(mat.MainTexture.FullPath) : default;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex.Id != 0 ? tex : _white;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(mat.Color);
@@ -261,9 +286,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _batch.Dispose();
+        _smoothBatch.Dispose();
         Raylib.UnloadTexture(_white);
         Raylib.UnloadTexture(_softDot);
-        _material.Shader = default; // the shader is freed by its owner
+        _sceneMaterial.Shader = default; // the shader is freed by its owner
         _shader.Dispose();
     }
 }

@@ -81,6 +81,14 @@ public sealed class DesktopHost : IDisposable
     }
     private EmptyViewportProbe _emptyProbe;
 
+    /// <summary>A floor to measure the frame against instead of the game's own drawing (bench/run).</summary>
+    public DrawFloor Floor
+    {
+        get => _floor;
+        set { _floor = value; _scene.Plain = value == DrawFloor.Plain; }
+    }
+    private DrawFloor _floor;
+
     /// <summary>Drawing cost of the last frame, for the frame report.</summary>
     public int LastDrawCalls => _scene.DrawCalls;
 
@@ -310,6 +318,12 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_emptyProbe != null ? ColorConvert.ToRaylib(EmptyViewportProbe.ClearColor) : new Raylib_cs.Color(0, 0, 0, 255));
+        if (_floor == DrawFloor.Empty)
+        {
+            _drawnAt = _clock.Elapsed.TotalSeconds;
+            Raylib.EndDrawing();
+            return;
+        }
         Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
         _scene.Render(World, vp, ww, wh);
         _emptyProbe?.Measure(vp, wh, World.Clock.GameTime);

@@ -11,6 +11,7 @@ namespace Deepfall.Desktop.Window;
 /// (see <see cref="Dev.OpenViewKnob"/>); DEEPFALL_HOLE=X,Z[,STAGES] places and grows the hole (see <see cref="Dev.HoleKnob"/>);
 /// DEEPFALL_EMPTY_PROBE=1 measures the share of the viewport the scene leaves empty over the first major level played
 /// (see <see cref="EmptyViewportProbe"/>) and prints it at exit; DEEPFALL_EMPTY_PROBE_SHOT=FILE also saves the worst frame's scene there;
+/// DEEPFALL_FLOOR=empty|plain draws a floor to measure the frame against (see <see cref="DrawFloor"/>);
 /// DEEPFALL_MOMENT=NAME plays to one moment, saves its picture and exits (see <see cref="Dev.MomentKnob"/>).
 /// </summary>
 public static class WindowRun
@@ -39,6 +40,7 @@ public static class WindowRun
             host.Profile = new FrameProfile();
             world.PhaseProbe = host.Profile.Phases;
         }
+        host.Floor = DrawFloorKnob.FromEnvironment();
         if (o.Demo != null)
         {
             var theme = CommandLine.TryParseTheme(o.Demo, out var t) ? t : SceneTheme.Desert;
