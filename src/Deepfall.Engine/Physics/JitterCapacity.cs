@@ -1,5 +1,7 @@
 using System.Reflection;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Jitter2.Dynamics;
 using JWorld = Jitter2.World;
 
@@ -84,7 +86,10 @@ internal static class JitterCapacity
         Reserve(world, "handleToIsland", MovingBodies);
         Reserve(world, "deferredArbiters", WorldContacts / 4);
         Reserve(world, "brokenArbiters", WorldContacts / 4);
+        // Islands that go to sleep in one step (a whole tile's objects settle together after a build).
+        Reserve(world, "inactivateIslands", MovingBodies);
         Reserve(world.DynamicTree, "movedProxies", MovingShapes);
+        WarmNarrowPhase();
         // Splitting an island searches it with scratch lists that Jitter2 keeps per thread: this one steps the world.
         var islandHelper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
         if (islandHelper == null) JitterInternals.Missing("Jitter2.Collision.IslandHelper", "its search lists grow in play");
@@ -99,6 +104,25 @@ internal static class JitterCapacity
             int each = Math.Max(16, 2 * WorldContacts / shards.Length);
             for (int i = 0; i < shards.Length; i++) shards[i]?.EnsureCapacity(each);
         }
+    }
+
+    [ThreadStatic] private static bool _narrowPhaseWarm;
+
+    /// <summary>
+    /// Jitter2's narrow phase makes its penetration solver (about 35 KB of tables) per thread on the first deep contact,
+    /// which in play is the first object squeezed in the hole, seconds into steady play. One deep overlap test of two
+    /// boxes here makes it up front. The solver keeps nothing from one test to the next, so results are unchanged.
+    /// </summary>
+    private static void WarmNarrowPhase()
+    {
+        if (_narrowPhaseWarm) return;
+        _narrowPhaseWarm = true;
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        var q = JQuaternion.Identity;
+        var pa = JVector.Zero;
+        var pb = new JVector(0.25f, 0f, 0f);
+        NarrowPhase.MprEpa(a, b, q, q, pa, pb, out _, out _, out _, out _, 0f);
     }
 
     /// <summary>Sizes a new body's contact set, its list of touching bodies and its island.</summary>
