@@ -25,6 +25,12 @@ internal static class JitterCapacity
     /// <summary>Contacts a static body is sized for: the ground and the border walls meet everything that moves.</summary>
     public const int ContactsPerStaticBody = 64;
 
+    /// <summary>
+    /// Contacts and touching bodies a kinematic body that is moved is sized for: the hole's rim, 32 segments deep in a
+    /// pile of fallen objects, grew past 37 contacts and 32 bodies in a level's first seconds.
+    /// </summary>
+    public const int ContactsPerMovedBody = 256, ConnectionsPerMovedBody = 128;
+
     /// <summary>Bodies one body is sized to touch at once.</summary>
     public const int ConnectionsPerBody = 32;
 
@@ -132,6 +138,13 @@ internal static class JitterCapacity
         if (BodyContacts?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(most);
         if (BodyConnections?.GetValue(body) is List<RigidBody> connections) connections.EnsureCapacity(ConnectionsPerBody);
         Prepare(body.Island);
+    }
+
+    /// <summary>Sizes a kinematic body's tables for sweeping through many others, the first time it is moved.</summary>
+    public static void PrepareMoved(RigidBody body)
+    {
+        if (BodyContacts?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(ContactsPerMovedBody);
+        if (BodyConnections?.GetValue(body) is List<RigidBody> connections) connections.EnsureCapacity(ConnectionsPerMovedBody);
     }
 
     private static void Prepare(Island island)
