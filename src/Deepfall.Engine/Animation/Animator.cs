@@ -57,6 +57,9 @@ public sealed partial class Animator : AnimationComponent
         return true;
     }
 
+    // Built as the object comes alive, even when the animator starts disabled (a person's fear clips, set from its update).
+    protected override void Awake() => EnsureBuilt();
+
     protected override void OnEnable()
     {
         base.OnEnable();
