@@ -22,6 +22,9 @@ internal sealed class InterfaceRenderer
     private readonly Dictionary<EngineText, LabelLayout> _labels = new(ReferenceEqualityComparer.Instance);
     private readonly Func<int, float, float> _advance;
     private readonly List<EngineText> _stale = new();
+    // Layouts for labels first drawn in play (a pop-up shown for the first time), made ahead, and those of labels gone.
+    private readonly Stack<LabelLayout> _spare = new();
+    private const int SpareLayouts = 16;
     private int _frames;
     private bool _scissorOn;
     private Rect _scissor;
@@ -31,6 +34,8 @@ internal sealed class InterfaceRenderer
         _textures = textures;
         _font = font;
         _advance = (cp, size) => _font.Advance(cp, size);
+        _labels.EnsureCapacity(256);
+        for (int i = 0; i < SpareLayouts; i++) _spare.Push(new LabelLayout());
     }
 
     private struct Rect
@@ -79,7 +84,8 @@ internal sealed class InterfaceRenderer
     private void ForgetDestroyedLabels()
     {
         foreach (var kv in _labels) if (kv.Key.IsDestroyed) _stale.Add(kv.Key);
-        for (int i = 0; i < _stale.Count; i++) _labels.Remove(_stale[i]);
+        for (int i = 0; i < _stale.Count; i++)
+            if (_labels.Remove(_stale[i], out var gone)) { gone.Version = -1; _spare.Push(gone); }
         _stale.Clear();
     }
 
@@ -173,7 +179,7 @@ internal sealed class InterfaceRenderer
 
     private Text.TextLayout LayoutFor(EngineText t, float w, float h, float size)
     {
-        if (!_labels.TryGetValue(t, out var entry)) _labels[t] = entry = new LabelLayout();
+        if (!_labels.TryGetValue(t, out var entry)) _labels[t] = entry = _spare.Count > 0 ? _spare.Pop() : new LabelLayout();
         if (entry.Version == t.TextVersion && entry.BoxW == w && entry.BoxH == h && entry.Size == size) return entry.Layout;
         entry.Version = t.TextVersion;
         entry.BoxW = w;

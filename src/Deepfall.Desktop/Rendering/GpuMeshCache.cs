@@ -30,8 +30,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         gpu.LastUsedFrame = _frame;
         if (gpu.Version != mesh.Version)
         {
+            var old = gpu.Parts;
             Unload(gpu);
-            gpu.Parts = Upload(mesh);
+            gpu.Parts = Upload(mesh, old);
             gpu.Version = mesh.Version;
         }
         return gpu.Parts;
@@ -86,11 +87,17 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         _evict.Clear();
     }
 
-    private static Raylib_cs.Mesh[] Upload(EngineMesh mesh)
+    // A mesh that changes in play (the hole's rim as it grows) is uploaded again into the array of parts it had.
+    private static Raylib_cs.Mesh[] Upload(EngineMesh mesh, Raylib_cs.Mesh[] reuse)
     {
         var idx = mesh.Indices;
         if (idx.Length < 3 || mesh.VertexCount == 0) return Array.Empty<Raylib_cs.Mesh>();
-        if (mesh.VertexCount <= MaxVertices) return new[] { Build(mesh, idx, 0, idx.Length, null) };
+        if (mesh.VertexCount <= MaxVertices)
+        {
+            var one = reuse != null && reuse.Length == 1 ? reuse : new Raylib_cs.Mesh[1];
+            one[0] = Build(mesh, idx, 0, idx.Length, null);
+            return one;
+        }
 
         var runs = MeshSplitter.Split(idx, MaxVertices);
         var parts = new Raylib_cs.Mesh[runs.Count];

@@ -11,6 +11,8 @@ internal sealed unsafe partial class SceneRenderer
     private readonly Dictionary<TextMesh3D, (string Text, Text.TextLayout Layout)> _textLayouts = new(ReferenceEqualityComparer.Instance);
     private Func<int, float, float> _advance;
     private readonly List<TextMesh3D> _staleTexts = new();
+    // Layouts of texts that are gone, kept for the next text (a score pop-up per swallow would otherwise make one each).
+    private readonly Stack<Text.TextLayout> _freeLayouts = new();
     private int _textFrames;
 
     /// <summary>Starts immediate geometry in world space with the scene shader.</summary>
@@ -236,14 +238,15 @@ internal sealed unsafe partial class SceneRenderer
     private void ForgetDestroyedTexts()
     {
         foreach (var kv in _textLayouts) if (kv.Key.IsDestroyed) _staleTexts.Add(kv.Key);
-        for (int i = 0; i < _staleTexts.Count; i++) _textLayouts.Remove(_staleTexts[i]);
+        for (int i = 0; i < _staleTexts.Count; i++)
+            if (_textLayouts.Remove(_staleTexts[i], out var gone) && gone.Layout != null) _freeLayouts.Push(gone.Layout);
         _staleTexts.Clear();
     }
 
     private Text.TextLayout LayoutFor(TextMesh3D tm)
     {
         if (_textLayouts.TryGetValue(tm, out var entry) && ReferenceEquals(entry.Text, tm.Text)) return entry.Layout;
-        var layout = entry.Layout ?? new Text.TextLayout();
+        var layout = entry.Layout ?? (_freeLayouts.Count > 0 ? _freeLayouts.Pop() : new Text.TextLayout());
         layout.SetUnits(tm.FontSize);
         layout.Layout(tm.Text, tm.FontSize, tm.RichText, 0, 0, AlignColumn(tm.Alignment), tm.LineSpacing, _advance, wrap: false);
         _textLayouts[tm] = (tm.Text, layout);

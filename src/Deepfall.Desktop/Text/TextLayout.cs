@@ -128,8 +128,7 @@ public sealed class TextLayout
         if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase)) { if (_sizes.Count > 0) _sizes.Pop(); return true; }
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {
-            var value = tag[6..].Trim('"').ToString();
-            if (!Engine.Color.TryParseHex(value, out var c)) return false;
+            if (!Engine.Color.TryParseHex(tag[6..].Trim('"'), out var c)) return false;
             _colors.Push(c);
             return true;
         }

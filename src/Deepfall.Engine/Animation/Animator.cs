@@ -3,7 +3,9 @@ namespace Deepfall.Engine.Animation;
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object: once per frame (after the tweens) it takes the first transition
 /// whose conditions hold, then advances the current state's clip and delivers its events. States switch without blending.
-/// Disabling it returns it to the default state and values, so a pooled object comes back fresh.
+/// Disabling it returns it to the default state and values, so a pooled object comes back fresh. Every state's clip is
+/// bound when the animator is enabled, and the bindings are kept (checked again only when the tree below changes), so
+/// entering a state in play allocates nothing.
 /// </summary>
 public sealed partial class Animator : AnimationComponent
 {
@@ -20,6 +22,7 @@ public sealed partial class Animator : AnimationComponent
     private int _state = -1;
     private float _time;
     private bool _fromStart;
+    private bool _resetPending;
 
     public AnimatorState CurrentState { get { EnsureBuilt(); return _state >= 0 ? _built.GetState(_state) : null; } }
     public string CurrentStateName => CurrentState?.Name;
@@ -54,10 +57,21 @@ public sealed partial class Animator : AnimationComponent
         return true;
     }
 
+    // Built as the object comes alive, even when the animator starts disabled (a person's fear clips, set from its update).
+    protected override void Awake() => EnsureBuilt();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EnsureBuilt();
+        for (int i = 0; i < _bindings.Length; i++) _bindings[i]?.Prepare();
+    }
+
     protected override void OnDisable()
     {
         base.OnDisable();
-        _built = null; // rebuilt with the default state and values on next use
+        // Back to the default state and values on next use; the tables and bindings are kept for the same controller.
+        _resetPending = true;
         BumpGeneration();
     }
 
@@ -143,8 +157,13 @@ public sealed partial class Animator : AnimationComponent
     private void EnsureBuilt()
     {
         var c = Controller;
-        if (c == _built && (c == null || c.Version == _builtVersion)) return;
+        if (c == _built && (c == null || c.Version == _builtVersion))
+        {
+            if (_resetPending) Reset();
+            return;
+        }
         _built = c;
+        _resetPending = false;
         _state = -1;
         _time = 0f;
         if (c == null) return;
@@ -153,14 +172,30 @@ public sealed partial class Animator : AnimationComponent
         _floats = new float[n];
         _ints = new int[n];
         _flags = new bool[n];
-        for (int i = 0; i < n; i++)
+        _bindings = new ClipBinding[c.StateCount];
+        for (int i = 0; i < _bindings.Length; i++)
+        {
+            var clip = c.GetState(i).Clip;
+            if (clip != null) (_bindings[i] = new ClipBinding(clip, GameObject)).Prepare();
+        }
+        Reset();
+    }
+
+    /// <summary>The default state at its start and every parameter at its default, in the tables already made.</summary>
+    private void Reset()
+    {
+        _resetPending = false;
+        var c = _built;
+        _state = -1;
+        _time = 0f;
+        if (c == null) return;
+        for (int i = 0; i < _floats.Length; i++)
         {
             var p = c.GetParameter(i);
             _floats[i] = p.DefaultFloat;
             _ints[i] = p.DefaultInt;
             _flags[i] = p.DefaultBool;
         }
-        _bindings = new ClipBinding[c.StateCount];
         if (c.StateCount > 0) Enter(c.DefaultIndex);
     }
 }

@@ -164,6 +164,9 @@ public sealed class ClipPlayer : AnimationComponent
     protected override void OnEnable()
     {
         base.OnEnable();
+        // Every clip is bound as the player comes alive, not the first time it plays in the middle of a level.
+        EnsureStates();
+        for (int i = 0; i < _states.Count; i++) _states[i].PrepareBinding();
         if (PlayAutomatically) Play();
     }
 

@@ -50,6 +50,8 @@ public sealed class ClipState
 
     private ClipBinding Binding => _binding ??= new ClipBinding(Clip, _player.GameObject);
 
+    internal void PrepareBinding() => Binding.Prepare();
+
     internal void Rewind()
     {
         _time = 0f;

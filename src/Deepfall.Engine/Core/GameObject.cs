@@ -32,6 +32,17 @@ public sealed partial class GameObject : EngineObject
     public int ComponentCount => _components.Count;
     public Component GetComponentAt(int index) => _components[index];
 
+    public override string Name
+    {
+        get => base.Name;
+        set
+        {
+            if (value == base.Name) return;
+            base.Name = value;
+            Transform?.Parent?.ChildrenChanged(); // paths below the parent now read differently
+        }
+    }
+
     /// <summary>Creates a live, active root object in the current world.</summary>
     public GameObject(string name = "GameObject") : this(name, World.Current, live: true) { }
 

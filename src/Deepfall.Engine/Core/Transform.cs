@@ -21,6 +21,17 @@ public sealed class Transform : Component
     /// <summary>Bumped whenever this transform's world pose may have changed; renderers and physics compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped whenever an object joins or leaves the tree below this transform, so what looked children up by path (a
+    /// clip's bindings) can tell, without walking the tree, that it has to look again.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void ChildrenChanged()
+    {
+        for (var t = this; t != null; t = t._parent) t.HierarchyVersion++;
+    }
+
     public Transform Parent => _parent;
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
     public int ChildCount => _children.Count;
@@ -34,6 +45,7 @@ public sealed class Transform : Component
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        _parent.ChildrenChanged(); // a path finds the first child of a name
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -171,9 +183,9 @@ public sealed class Transform : Component
         if (worldPositionStays) { worldPos = Position; worldRot = Rotation; worldScale = LossyScale; }
 
         bool wasRoot = _parent == null;
-        _parent?._children.Remove(this);
+        if (_parent != null) { _parent._children.Remove(this); _parent.ChildrenChanged(); }
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent != null) { parent._children.Add(this); parent.ChildrenChanged(); }
         if (go.IsLive) go.World?.OnRootChanged(go, wasRoot, parent == null);
 
         if (worldPositionStays)
@@ -233,9 +245,10 @@ public sealed class Transform : Component
 
     internal void AttachUnderQuiet(Transform parent)
     {
-        _parent?._children.Remove(this);
+        if (_parent != null) { _parent._children.Remove(this); _parent.ChildrenChanged(); }
         _parent = parent;
         parent._children.Add(this);
+        parent.ChildrenChanged();
         MarkDirty();
     }
 

@@ -84,7 +84,7 @@ public sealed partial class World
         if (detach)
         {
             var parent = go.Transform.Parent;
-            if (parent != null) parent._children.Remove(go.Transform);
+            if (parent != null) { parent._children.Remove(go.Transform); parent.ChildrenChanged(); }
             else _roots.Remove(go);
         }
     }

@@ -1,5 +1,7 @@
 using System.Reflection;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Jitter2.Dynamics;
 using JWorld = Jitter2.World;
 
@@ -22,6 +24,12 @@ internal static class JitterCapacity
 
     /// <summary>Contacts a static body is sized for: the ground and the border walls meet everything that moves.</summary>
     public const int ContactsPerStaticBody = 64;
+
+    /// <summary>
+    /// Contacts and touching bodies a kinematic body that is moved is sized for: the hole's rim, 32 segments deep in a
+    /// pile of fallen objects, grew past 37 contacts and 32 bodies in a level's first seconds.
+    /// </summary>
+    public const int ContactsPerMovedBody = 256, ConnectionsPerMovedBody = 128;
 
     /// <summary>Bodies one body is sized to touch at once.</summary>
     public const int ConnectionsPerBody = 32;
@@ -84,7 +92,10 @@ internal static class JitterCapacity
         Reserve(world, "handleToIsland", MovingBodies);
         Reserve(world, "deferredArbiters", WorldContacts / 4);
         Reserve(world, "brokenArbiters", WorldContacts / 4);
+        // Islands that go to sleep in one step (a whole tile's objects settle together after a build).
+        Reserve(world, "inactivateIslands", MovingBodies);
         Reserve(world.DynamicTree, "movedProxies", MovingShapes);
+        WarmNarrowPhase();
         // Splitting an island searches it with scratch lists that Jitter2 keeps per thread: this one steps the world.
         var islandHelper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
         if (islandHelper == null) JitterInternals.Missing("Jitter2.Collision.IslandHelper", "its search lists grow in play");
@@ -101,6 +112,25 @@ internal static class JitterCapacity
         }
     }
 
+    [ThreadStatic] private static bool _narrowPhaseWarm;
+
+    /// <summary>
+    /// Jitter2's narrow phase makes its penetration solver (about 35 KB of tables) per thread on the first deep contact,
+    /// which in play is the first object squeezed in the hole, seconds into steady play. One deep overlap test of two
+    /// boxes here makes it up front. The solver keeps nothing from one test to the next, so results are unchanged.
+    /// </summary>
+    private static void WarmNarrowPhase()
+    {
+        if (_narrowPhaseWarm) return;
+        _narrowPhaseWarm = true;
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        var q = JQuaternion.Identity;
+        var pa = JVector.Zero;
+        var pb = new JVector(0.25f, 0f, 0f);
+        NarrowPhase.MprEpa(a, b, q, q, pa, pb, out _, out _, out _, out _, 0f);
+    }
+
     /// <summary>Sizes a new body's contact set, its list of touching bodies and its island.</summary>
     public static void Prepare(RigidBody body)
     {
@@ -108,6 +138,13 @@ internal static class JitterCapacity
         if (BodyContacts?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(most);
         if (BodyConnections?.GetValue(body) is List<RigidBody> connections) connections.EnsureCapacity(ConnectionsPerBody);
         Prepare(body.Island);
+    }
+
+    /// <summary>Sizes a kinematic body's tables for sweeping through many others, the first time it is moved.</summary>
+    public static void PrepareMoved(RigidBody body)
+    {
+        if (BodyContacts?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(ContactsPerMovedBody);
+        if (BodyConnections?.GetValue(body) is List<RigidBody> connections) connections.EnsureCapacity(ConnectionsPerMovedBody);
     }
 
     private static void Prepare(Island island)

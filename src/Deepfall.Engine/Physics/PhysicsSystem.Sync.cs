@@ -255,6 +255,11 @@ public sealed partial class PhysicsSystem
             jb.Velocity = (targetSim - jb.Position) * inv;
             jb.AngularVelocity = PhysicsUnits.ToJ(AngularVelocityBetween(current, targetRot, inv));
             b._moving = true;
+            if (!b._preparedForMoves)
+            {
+                b._preparedForMoves = true;
+                JitterCapacity.PrepareMoved(jb);
+            }
         }
     }
 

@@ -125,6 +125,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         jb.Tag = b;
         JitterCapacity.Prepare(jb);
         b._jbody = jb;
+        b._preparedForMoves = false;
         b._inWorld = true;
         b._shapesDirty = true;
         b._com = b.AutomaticCenterOfMass ? Vector3.Zero : b.ExplicitCenterOfMass;

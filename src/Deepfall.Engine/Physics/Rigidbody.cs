@@ -32,6 +32,7 @@ public sealed class Rigidbody : Component
 
     private Vector3 _velocity, _angularVelocity;
     internal bool _hasMovePosition, _hasMoveRotation, _moving, _awake;
+    internal bool _preparedForMoves;     // its simulated body's tables sized for sweeping (see JitterCapacity.PrepareMoved)
     internal bool _sleepRequested;       // asked again after this step's placements, which would wake the body
     internal Vector3 _movePosition;
     internal Quaternion _moveRotation;

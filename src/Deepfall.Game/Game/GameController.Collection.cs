@@ -68,6 +68,13 @@ public partial class GameController
         CurLevel?.DestroyFallingGO(go);
     }
 
+    /// <summary>Makes the landings of as many coin flights as can be in the air at once, so a swallow in play makes none.</summary>
+    private void PrepareLandings()
+    {
+        int most = (int)MathF.Ceiling(EarningsEffectDuration / EarningsEffectInterval) + 1;
+        while (_idleLandings.Count < most) _idleLandings.Push(new GainLanding(this));
+    }
+
     private GainLanding RentLanding(FallingGO target)
     {
         var landing = _idleLandings.Count > 0 ? _idleLandings.Pop() : new GainLanding(this);

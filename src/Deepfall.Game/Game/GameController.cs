@@ -77,6 +77,7 @@ public partial class GameController : SingletonBehaviour<GameController>, IRewar
     {
         base.Awake();
         if (Instance != this) return;
+        PrepareLandings();
         World.Log.Enabled = ShowLog;
         // The runtime reports a single pointer (mouse or first touch), so multi-touch is already off.
         _levelDataDic = DataManager.GetLevelDataDic();

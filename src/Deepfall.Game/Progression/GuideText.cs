@@ -23,11 +23,16 @@ public class GuideText : PoolInstance
     public List<GuideTextPart> GuideContent = new();
 
     private Sequence _typing;
+    // Every text the typing shows, made once from the parts (the typing then allocates nothing), and the parts' texts they were made from.
+    private readonly List<string> _typed = new();
+    private readonly List<string> _typedFrom = new();
+    private string _typedAll = "";
 
     protected override void Awake()
     {
         if (GuideTextAnim == null) GuideTextAnim = GetComponent<ClipPlayer>();
         if (meshText != null) meshText.FontSize = 16;
+        PrepareTyping();
     }
 
     /// <summary>Activates the text and plays its show clip from the start.</summary>
@@ -67,27 +72,54 @@ public class GuideText : PoolInstance
     /// <summary>The typing: each part's letters one at a time, <see cref="LetterInterval"/> apart, its tags always whole.</summary>
     public IEnumerator ShowAnim()
     {
-        var done = new StringBuilder();
+        PrepareTyping();
         SetText("");
+        for (int i = 0; i < _typed.Count; i++)
+        {
+            SetText(_typed[i]);
+            yield return LetterWait;
+        }
+        SetText(_typedAll);
+        _typing = null;
+    }
+
+    /// <summary>Makes the texts the typing shows, unless they were made from the parts as they stand.</summary>
+    private void PrepareTyping()
+    {
         var parts = GuideContent;
+        if (TypedFromCurrentParts(parts)) return;
+        _typed.Clear();
+        _typedFrom.Clear();
+        var done = new StringBuilder();
         for (int p = 0; parts != null && p < parts.Count; p++)
         {
             var part = parts[p];
-            if (part == null) continue;
+            if (part == null) { _typedFrom.Add(null); _typedFrom.Add(null); _typedFrom.Add(null); continue; }
             part.content = (part.content ?? "").Replace("\\n", "\n");
+            _typedFrom.Add(part.prefix);
+            _typedFrom.Add(part.content);
+            _typedFrom.Add(part.postfix);
             var content = part.content;
             if (content.Length == 0) continue;
             string prefix = part.prefix ?? "", postfix = part.postfix ?? "";
             string before = done.ToString();
-            for (int i = 1; i <= content.Length; i++)
-            {
-                SetText(before + prefix + content.Substring(0, i) + postfix);
-                yield return LetterWait;
-            }
+            for (int i = 1; i <= content.Length; i++) _typed.Add(before + prefix + content.Substring(0, i) + postfix);
             done.Append(prefix).Append(content).Append(postfix);
         }
-        SetText(done.ToString());
-        _typing = null;
+        _typedAll = done.ToString();
+    }
+
+    private bool TypedFromCurrentParts(List<GuideTextPart> parts)
+    {
+        int n = parts?.Count ?? 0;
+        if (_typedFrom.Count != 3 * n || (n == 0 && _typed.Count > 0)) return false;
+        for (int p = 0; p < n; p++)
+        {
+            var part = parts[p];
+            if (!ReferenceEquals(_typedFrom[3 * p], part?.prefix) || !ReferenceEquals(_typedFrom[3 * p + 1], part?.content)
+                || !ReferenceEquals(_typedFrom[3 * p + 2], part?.postfix)) return false;
+        }
+        return true;
     }
 
     private void SetText(string text)

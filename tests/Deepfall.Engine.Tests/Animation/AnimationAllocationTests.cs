@@ -77,4 +77,93 @@ public class AnimationAllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    private static readonly int[] StateOrder = { 1, 0, 2, 0 };
+
+    private static AnimatorController ThreeStates()
+    {
+        AnimationClip Clip(string name, string path) =>
+            new AnimationClip(name) { Length = 0.3f }.AddCurve(path, ClipProperty.ScaleX, Curve.Linear(0f, 1f, 0.3f, 2f));
+        var c = new AnimatorController();
+        c.AddInt("state");
+        c.AddState("Idle", Clip("Idle", ""), loop: true);
+        c.AddState("Grow", Clip("Grow", "Skin"));
+        c.AddState("Chew", Clip("Chew", "Skin/Teeth"));
+        c.AddTransition("Idle", "Grow").When("state", AnimatorConditionMode.Equals, 1);
+        c.AddTransition("Idle", "Chew").When("state", AnimatorConditionMode.Equals, 2);
+        c.AddTransition("Grow", "Idle").When("state", AnimatorConditionMode.Equals, 0);
+        c.AddTransition("Chew", "Idle").When("state", AnimatorConditionMode.Equals, 0);
+        return c;
+    }
+
+    private static GameObject Skin(Transform under)
+    {
+        var skin = new GameObject("Skin");
+        skin.Transform.SetParent(under);
+        new GameObject("Teeth").Transform.SetParent(skin.Transform);
+        return skin;
+    }
+
+    [Fact]
+    public void Entering_each_state_for_the_first_time_and_coming_back_from_the_pool_allocate_nothing()
+    {
+        using var t = new TestWorld();
+        var controller = ThreeStates();
+        Animator Make()
+        {
+            var go = new GameObject("hole");
+            Skin(go.Transform);
+            var a = go.AddComponent<Animator>();
+            a.Controller = controller;
+            return a;
+        }
+        void Play(Animator a)
+        {
+            foreach (int state in StateOrder)
+            {
+                a.SetInteger("state", state);
+                t.Frames(5);
+            }
+            a.SetInteger("state", 2);
+            t.Frames(2);
+            a.GameObject.SetActive(false); // back to the pool
+            t.Frames(2);
+            a.GameObject.SetActive(true);
+            t.Frames(2);
+        }
+        Play(Make()); // the code's first run, apart
+        var a = Make();
+        t.Frames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(a);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // Re-enabled, it stands in its default state with its parameters at their defaults.
+        Assert.Equal("Idle", a.CurrentStateName);
+        Assert.Equal(0, a.GetInteger("state"));
+    }
+
+    [Fact]
+    public void A_skin_swapped_in_below_a_bound_animator_is_the_one_it_moves()
+    {
+        using var t = new TestWorld();
+        var go = new GameObject("hole");
+        var old = Skin(go.Transform);
+        var a = go.AddComponent<Animator>();
+        a.Controller = ThreeStates();
+        t.Frames(2);
+        a.SetInteger("state", 2);
+        t.Frames(3);
+        Assert.NotEqual(1f, old.Transform.Find("Teeth").LocalScale.X);
+
+        EngineObject.Destroy(old);
+        t.Frames(1);
+        var fresh = Skin(go.Transform);
+        a.Play("Chew");
+        t.Frames(3);
+
+        Assert.NotEqual(1f, fresh.Transform.Find("Teeth").LocalScale.X);
+    }
 }

@@ -85,4 +85,30 @@ public class GuideTests
         }, seen);
         Assert.Equal("a\nb", broken.content);
     }
+
+    [Fact]
+    public void Typing_a_text_out_allocates_nothing_letter_by_letter_and_follows_a_changed_part()
+    {
+        using var t = new GameTestWorld();
+        var go = new GameObject("text");
+        var label = go.AddComponent<Deepfall.Engine.Rendering.TextMesh3D>();
+        var text = go.AddComponent<GuideText>();
+        text.meshText = label;
+        var part = new GuideTextPart { prefix = "<b>", content = "Drag to move", postfix = "</b>" };
+        text.GuideContent = new List<GuideTextPart> { part };
+        text.StartTyping();
+        t.Frames(20); // the first typing, apart
+
+        text.StartTyping();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Frames(20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("<b>Drag to move</b>", label.Text);
+        part.content = "Go";
+        text.StartTyping();
+        t.Frames(5);
+        Assert.Equal("<b>Go</b>", label.Text);
+    }
 }
