@@ -161,7 +161,7 @@ public sealed partial class PhysicsSystem
         var inv = Quaternion.Inverse(bt.Rotation);
         float totalVolume = 0f;
         Vector3 weighted = Vector3.Zero;
-        bool round = false;
+        bool round = false, thin = false;
         _pending.Clear();
         for (int i = 0; i < b._attached.Count; i++)
         {
@@ -188,6 +188,7 @@ public sealed partial class PhysicsSystem
             weighted += (rel + Vector3.Transform(PhysicsUnits.FromSim(centroid), rot)) * volume;
             totalVolume += volume;
             round |= c.IsRound;
+            thin |= c is BoxCollider box && MinSide(box.Size * scale) < Rigidbody.ThinBox;
             _pending.Add(new PendingShape { Collider = c, Primitive = prim, Shape = old, Position = rel, Rotation = rot });
         }
 
@@ -208,6 +209,7 @@ public sealed partial class PhysicsSystem
             jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
         _pending.Clear();
+        b._thin = thin;
         b.ApplyMass();
         b._com = com;
         b._round = round;
@@ -215,6 +217,8 @@ public sealed partial class PhysicsSystem
         b.ApplyDamping();
         PlaceBody(b);
     }
+
+    private static float MinSide(Vector3 v) => MathF.Min(MathF.Abs(v.X), MathF.Min(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     /// <summary>
     /// Takes every shape off a body as Jitter2's ClearShapes does, in the same order (its contacts as its contact set

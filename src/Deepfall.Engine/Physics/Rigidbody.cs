@@ -28,6 +28,18 @@ public sealed class Rigidbody : Component
     internal int _version;
     internal Vector3 _com;              // centre of mass in use, local axes, unscaled game units
     internal bool _round;
+    internal bool _thin;                 // has a box collider thinner than ThinBox
+
+    /// <summary>A box collider thinner than this (game units) makes its body a thin board.</summary>
+    public const float ThinBox = 0.025f;
+
+    /// <summary>
+    /// How much harder a thin board is to turn than its shape says. A board a few centimetres across that lands on a
+    /// corner turns so far in one step that Jitter2 drops its single contact point every step and finds the next at the
+    /// opposite corner: the board rocks corner over corner down through the ground (one sign in four let go on a
+    /// corner). Twice its inertia keeps a contact from step to step, and it settles on its face.
+    /// </summary>
+    public const float ThinInertiaScale = 2f;
     internal readonly List<Collider> _attached = new(2);
 
     private Vector3 _velocity, _angularVelocity;
@@ -247,6 +259,11 @@ public sealed class Rigidbody : Component
         try
         {
             _jbody.SetMassInertia(_mass);
+            if (_thin)
+            {
+                var inverse = _jbody.InverseInertia * (1f / ThinInertiaScale);
+                _jbody.SetMassInertia(in inverse, 1f / _mass, true);
+            }
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {

@@ -109,7 +109,7 @@ public class HoleLayerDetector : AdvanceBehaviour
     public const float ShallowDepth = 0.1f;
 
     /// <summary>A box collider thinner than this (world units) makes its body a thin board.</summary>
-    public const float ThinBoard = 0.025f;
+    public const float ThinBoard = Deepfall.Engine.Physics.Rigidbody.ThinBox;
 
     // Resting contact lets a body sink this little into what holds it; no lift for that.
     private const float RestingTolerance = 0.002f;

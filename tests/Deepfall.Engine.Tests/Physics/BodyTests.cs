@@ -23,6 +23,53 @@ public class BodyTests
         Assert.True(box.Velocity.Length() < 0.01f);
     }
 
+    // Thin boards of the shipped items (a sign or timetable, a shelter's roof, a crate of dynamite), each let go at 40
+    // seeded random turns with its lowest corner on the ground: every one comes to rest on it. With the inertia of its
+    // shape alone, about one sign in four rocked corner over corner down through the ground.
+    [Theory]
+    [InlineData(0.06f, 0.09f, 0.02f, 0.329f)]
+    [InlineData(0.32f, 0.016f, 0.12f, 1f)]
+    [InlineData(0.062f, 0.06f, 0.022f, 0.3f)]
+    public void A_box_let_go_on_a_corner_comes_to_rest_on_the_ground(float x, float y, float z, float mass)
+    {
+        using var w = new TestWorld();
+        Bodies.Ground(size: 12f);
+        var size = new Vector3(x, y, z);
+        var random = new Random(14);
+        var boxes = new List<Rigidbody>();
+        for (int i = 0; i < 40; i++)
+        {
+            var turn = Quaternion.Normalize(new Quaternion(Spread(random), Spread(random), Spread(random), Spread(random)));
+            var go = new GameObject("Box" + i);
+            go.Transform.SetPositionAndRotation(new Vector3(-5f + (i % 8) * 1.4f, LowestCorner(size, turn), -4f + (i / 8) * 2f), turn);
+            go.AddComponent<BoxCollider>().Size = size;
+            var rb = go.AddComponent<Rigidbody>();
+            rb.Mass = mass;
+            boxes.Add(rb);
+        }
+        w.Frames(150);
+
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            float bottom = boxes[i].GetCollider(0).Bounds.Min.Y;
+            Assert.True(bottom > -0.005f, $"box {i} of {boxes.Count} sank to {bottom:F3} under the ground");
+        }
+    }
+
+    private static float Spread(Random random) => (float)(random.NextDouble() * 2.0 - 1.0);
+
+    // How high a box's centre stands when its lowest corner touches y = 0.
+    private static float LowestCorner(Vector3 size, Quaternion turn)
+    {
+        float lowest = 0f;
+        for (int c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -0.5f : 0.5f, (c & 4) == 0 ? -0.5f : 0.5f) * size;
+            lowest = MathF.Min(lowest, Vector3.Transform(corner, turn).Y);
+        }
+        return -lowest;
+    }
+
     [Fact]
     public void A_ball_rests_on_the_ground_and_does_not_roll_away()
     {
