@@ -21,8 +21,7 @@ public sealed class WindowResizeTests
     public void Tiny_minimised_and_restored_windows_keep_the_game_running()
     {
         if (TestDisplay.Unavailable is string why) { _out.WriteLine("skipped: " + why); return; }
-        var data = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"));
-        using var world = new World(new WorldOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"), DataDirectory = data });
+        using var world = ShippedWorld.Create(out var data);
         using var host = new DesktopHost(world, 450, 800, mute: true, hidden: true) { FixedFrameTime = 1f / 60f };
         MainScene.Register(world);
         world.Scenes.LoadNow(MainScene.Name);

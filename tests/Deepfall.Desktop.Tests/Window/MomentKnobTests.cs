@@ -73,8 +73,7 @@ public sealed class MomentKnobTests
 
     private static (World, DesktopHost) Open()
     {
-        var data = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"));
-        var world = new World(new WorldOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"), DataDirectory = data });
+        var world = ShippedWorld.Create(out var data);
         var host = new DesktopHost(world, 360, 640, mute: true, hidden: true);
         MainScene.Register(world);
         world.Scenes.LoadNow(MainScene.Name);

@@ -88,8 +88,7 @@ public sealed class ScenePictureTests : IDisposable
 
     private static (World, DesktopHost) Open(int level)
     {
-        var data = Path.Combine(Path.GetTempPath(), "deepfall-tests", Guid.NewGuid().ToString("N"));
-        var world = new World(new WorldOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"), DataDirectory = data });
+        var world = ShippedWorld.Create(out var data);
         var host = new DesktopHost(world, 360, 640, mute: true, hidden: true);
         MainScene.Register(world);
         // As the program's --level: the stored level is set before the first game is built.
