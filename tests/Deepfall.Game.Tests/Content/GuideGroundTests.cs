@@ -37,11 +37,11 @@ public class GuideGroundTests
             {
                 var r = reader.ReadCSV();
                 var go = EngineObject.Instantiate(Resources.Load<GameObject>(r[0]), level.Transform, true);
-                var p = Floats(r[2]); var s = Floats(r[3]); var q = Floats(r[4]);
+                var p = SceneTextParts.Floats(r[2]); var s = SceneTextParts.Floats(r[3]); var q = SceneTextParts.Floats(r[4]);
                 go.Transform.LocalPosition = new Vector3(p[0], p[1], p[2]);
                 go.Transform.LocalScale = new Vector3(s[0], s[1], s[2]);
                 go.Transform.Rotation = new Quaternion(q[0], q[1], q[2], q[3]);
-                var b = LookBounds(go);
+                var b = SceneTextParts.LookBounds(go);
                 if (b.Min.X < HalfWidth && b.Max.X > -HalfWidth && b.Min.Z < BackEdge)
                     inTheWay.Add($"{r[0]} at {go.Transform.Position} (z {b.Min.Z:F3}..{b.Max.Z:F3}, x {b.Min.X:F3}..{b.Max.X:F3})");
             }
@@ -66,22 +66,5 @@ public class GuideGroundTests
             if (cells.Length > 2 && cells[0] == "*" && cells[1] == id) return cells[2];
         }
         throw new InvalidOperationException("no scene row " + id);
-    }
-
-    private static Bounds LookBounds(GameObject go)
-    {
-        var renderers = new List<MeshRenderer>();
-        go.GetComponentsInChildren(renderers);
-        var b = renderers[0].WorldBounds;
-        for (int i = 1; i < renderers.Count; i++) b.Encapsulate(renderers[i].WorldBounds);
-        return b;
-    }
-
-    private static float[] Floats(string cell)
-    {
-        var parts = cell.Split('|');
-        var f = new float[parts.Length];
-        for (int i = 0; i < parts.Length; i++) f[i] = float.Parse(parts[i], CultureInfo.InvariantCulture);
-        return f;
     }
 }

@@ -42,11 +42,11 @@ public class SceneSettleTests
             {
                 var r = reader.ReadCSV();
                 var go = EngineObject.Instantiate(Resources.Load<GameObject>(r[0]), level.Transform, true);
-                var p = Floats(r[2]); var s = Floats(r[3]); var q = Floats(r[4]);
+                var p = SceneTextParts.Floats(r[2]); var s = SceneTextParts.Floats(r[3]); var q = SceneTextParts.Floats(r[4]);
                 go.Transform.LocalPosition = new Vector3(p[0], p[1], p[2]);
                 go.Transform.LocalScale = new Vector3(s[0], s[1], s[2]);
                 go.Transform.Rotation = new Quaternion(q[0], q[1], q[2], q[3]);
-                var size = LookBounds(go).Size;
+                var size = SceneTextParts.LookBounds(go).Size;
                 placed.Add((go, go.Transform.Position, r[0], size.Y > 1.2f * MathF.Max(size.X, size.Z)));
             }
         }
@@ -66,23 +66,5 @@ public class SceneSettleTests
         }
         Assert.True(moved.Count == 0, scenePath + ":\n" + string.Join("\n", moved));
         foreach (var e in w.World.Log.Entries) Assert.True(e.Level == LogLevel.Info, e.ToString());
-    }
-
-    /// <summary>What the item shows: its body's mesh and those of its moving pieces (a person's is all a piece).</summary>
-    private static Bounds LookBounds(GameObject go)
-    {
-        var renderers = new List<MeshRenderer>();
-        go.GetComponentsInChildren(renderers);
-        var b = renderers[0].WorldBounds;
-        for (int i = 1; i < renderers.Count; i++) b.Encapsulate(renderers[i].WorldBounds);
-        return b;
-    }
-
-    private static float[] Floats(string cell)
-    {
-        var parts = cell.Split('|');
-        var f = new float[parts.Length];
-        for (int i = 0; i < parts.Length; i++) f[i] = float.Parse(parts[i], CultureInfo.InvariantCulture);
-        return f;
     }
 }

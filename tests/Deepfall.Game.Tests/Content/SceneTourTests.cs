@@ -156,7 +156,7 @@ public class SceneTourTests
                 var template = content.Load<GameObject>(r[0]);
                 if (template.Tag != "Falling") continue;
                 var go = EngineObject.Instantiate(template);
-                var p = Floats(r[2]); var s = Floats(r[3]); var q = Floats(r[4]);
+                var p = SceneTextParts.Floats(r[2]); var s = SceneTextParts.Floats(r[3]); var q = SceneTextParts.Floats(r[4]);
                 go.Transform.Position = new Vector3(p[0], p[1], p[2]);
                 go.Transform.LocalScale = new Vector3(s[0], s[1], s[2]);
                 go.Transform.Rotation = new Quaternion(q[0], q[1], q[2], q[3]);
@@ -166,13 +166,5 @@ public class SceneTourTests
             }
         }
         return items;
-    }
-
-    private static float[] Floats(string cell)
-    {
-        var parts = cell.Split('|');
-        var f = new float[parts.Length];
-        for (int i = 0; i < parts.Length; i++) f[i] = float.Parse(parts[i], CultureInfo.InvariantCulture);
-        return f;
     }
 }
