@@ -101,11 +101,9 @@ internal sealed unsafe partial class SceneRenderer
             float size = MathF.Max(b.Extents.X, b.Extents.Z);
             // Things in the hole, huge things (the tile, buildings) and flat things cast none.
             if (baseY < -ShadowSinkFade || size > 0.6f || size <= 0f || b.Extents.Y < 0.004f) continue;
-            // A few millimetres under is a body resting on the ground (its bounds round out); below that it sinks.
-            float lift = MathF.Max(baseY, 0f), sink = MathF.Max(-baseY - ShadowRest, 0f);
-            float fade = sink > 0f ? 1f - sink / (ShadowSinkFade - ShadowRest) : 1f - lift / (ShadowLiftFade + 2f * size);
+            float fade = ShadowFade(baseY, size);
             if (fade <= 0f) continue;
-            fade *= fade;
+            float lift = MathF.Max(baseY, 0f);
             // The footprint across and along the sun; the patch leans out from it by part of what the sun would throw.
             float height = MathF.Max(b.Center.Y + b.Extents.Y - _groundY - lift, 0f);
             float reach = MathF.Min(height * slope * 0.5f, MaxShadowReach);
@@ -134,6 +132,19 @@ internal sealed unsafe partial class SceneRenderer
         EndImmediate();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// How much of its patch a body keeps (0 to 1) with its lowest point this far above the ground: all of it resting
+    /// (a few millimetres under is a body on the ground whose bounds round out), none once it has sunk
+    /// <see cref="ShadowSinkFade"/> into the hole or risen its own size and <see cref="ShadowLiftFade"/> more.
+    /// </summary>
+    internal static float ShadowFade(float baseAboveGround, float size)
+    {
+        float sink = MathF.Max(-baseAboveGround - ShadowRest, 0f);
+        float fade = sink > 0f ? 1f - sink / (ShadowSinkFade - ShadowRest) : 1f - MathF.Max(baseAboveGround, 0f) / (ShadowLiftFade + 2f * size);
+        fade = Math.Clamp(fade, 0f, 1f);
+        return fade * fade;
     }
 
     /// <summary>
