@@ -12,8 +12,8 @@ public sealed class LeaveResultMoment : ViewMoment
     private const string NextLevel = "OnNextLevelButtonClick";
     // How long a due tap may find no button before the moment gives up.
     private const double TapPatience = 2.0;
-    // Of the cut clip's length: the window shuts at once, stays shut to 0.7 s of 1.3 and opens after; here it is about
-    // opening, so the picture shows where it opens and its outline.
+    // Of the cut clip's length: the window shuts at once, stays shut to 0.7 s of 1.3 and opens after; at 0.78 s it has
+    // just begun to open, so the picture shows where it opens and its outline.
     private const double OpeningShare = 0.6;
     private readonly double? _afterTap;
     private bool _tapped;
