@@ -5,7 +5,7 @@ namespace Deepfall.Desktop.Dev;
 
 /// <summary>
 /// DEEPFALL_MOMENT=NAME plays a windowed run to one moment of the game and saves a picture of it (to --screenshot FILE,
-/// else NAME.png), then exits: the level at rest, the hole grown or growing, the move to the second tile, a result view, the cut half-way, a panel
+/// else NAME.png), then exits: the level at rest, the hole grown or growing, the move to the second tile, a result view, the cut opening, a panel
 /// (see <see cref="Names"/>). Repeatable: every frame stands for a sixtieth of a second, the seed is the run's, and the
 /// mouse is not read. Frames before the picture are run without drawing, so a moment minutes into play is reached in
 /// seconds. Where the moment falls depends on the other options as for a player: --level, --group, --ads (a revive is

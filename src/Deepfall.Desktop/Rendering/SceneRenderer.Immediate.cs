@@ -64,11 +64,16 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    // Tall bodies at a low sun would throw shadows across the tile; beyond this they end (world units).
-    private const float MaxShadowLength = 0.28f;
+    // Contact shadows, not cast ones: a tall body's patch reaches this far beyond its footprint along the sun at most (world
+    // units), a short one's about half its height, so a post or a crane leaves no smear across the tile.
+    private const float MaxShadowReach = 0.09f;
+    // A patch's core is as dark as a real shadow on that ground and no darker (its edge, where it is seen, lighter).
+    private const float ShadowCoreShare = 1f;
+    // A body sinking into the hole loses its patch over this depth; a lifted one over its own size and this much more.
+    private const float ShadowSinkFade = 0.03f, ShadowLiftFade = 0.04f, ShadowRest = 0.005f;
 
     /// <summary>
-    /// Soft dark shapes on the ground under bodies, thrown along the sun's direction: shadows at the price of one batch.
+    /// Soft contact shadows on the ground under bodies, leaning a little along the sun: shadows at the price of one batch.
     /// Only while the sun casts shadows (the quality tier switches them off on weak devices).
     /// </summary>
     private void DrawBlobShadows(RenderWorld rw, in ViewMatrices view)
@@ -76,9 +81,11 @@ internal sealed unsafe partial class SceneRenderer
         if (_plain || _sun == null || _sun.Shadows == LightShadows.None || _sun.ShadowStrength <= 0f || _opaqueCount == 0) return;
         var dir = Vector3.Normalize(_sun.Direction);
         if (dir.Y > -0.15f) return; // a sun at the horizon throws no useful blob
-        float strength = Math.Clamp(_sun.ShadowStrength, 0f, 1f);
+        float darkness = Math.Clamp(_sun.ShadowStrength, 0f, 1f) * SunShareOfGround(rw.Settings, _sun, -dir.Y) * ShadowCoreShare;
+        if (darkness <= 0.004f) return;
         float sunFlat = MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z);
         var sunAlong = sunFlat > 1e-4f ? new Vector2(dir.X, dir.Z) / sunFlat : Vector2.UnitY;
+        float slope = sunFlat / -dir.Y; // ground covered along the sun per unit of height
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         BeginImmediate(SceneShader.Unlit, true, _softDot.Id, DrawMode.Quads);
@@ -90,25 +97,28 @@ internal sealed unsafe partial class SceneRenderer
             var mat = r.SharedMaterial;
             if (mat == null || mat.Shader is ShaderKind.GroundCut or ShaderKind.Pit || mat.IsTransparent) continue;
             var b = r.WorldBounds;
-            float baseY = b.Center.Y - b.Extents.Y;
+            float baseY = b.Center.Y - b.Extents.Y - _groundY;
             float size = MathF.Max(b.Extents.X, b.Extents.Z);
-            // Things below the ground (falling in), huge things (the tile, buildings) and flat things cast none.
-            if (baseY < _groundY - 0.02f || size > 0.6f || size <= 0f || b.Extents.Y < 0.004f) continue;
-            // From the body's foot along the sun to where its top falls, as wide as the body across: attached to the
-            // body like a real shadow, soft at its edges from the round texture.
-            float top = b.Center.Y + b.Extents.Y - _groundY;
-            float reach = MathF.Min(MathF.Max(top, 0f) / -dir.Y * sunFlat, MaxShadowLength);
+            // Things in the hole, huge things (the tile, buildings) and flat things cast none.
+            if (baseY < -ShadowSinkFade || size > 0.6f || size <= 0f || b.Extents.Y < 0.004f) continue;
+            float fade = ShadowFade(baseY, size);
+            if (fade <= 0f) continue;
+            float lift = MathF.Max(baseY, 0f);
+            // The footprint across and along the sun; the patch leans out from it by part of what the sun would throw.
+            float height = MathF.Max(b.Center.Y + b.Extents.Y - _groundY - lift, 0f);
+            float reach = MathF.Min(height * slope * 0.5f, MaxShadowReach);
             float along = MathF.Abs(b.Extents.X * sunAlong.X) + MathF.Abs(b.Extents.Z * sunAlong.Y);
             float across = MathF.Abs(b.Extents.X * sunAlong.Y) + MathF.Abs(b.Extents.Z * sunAlong.X);
-            float halfLength = reach * 0.5f + along * 1.1f + 0.01f, halfWidth = across * 1.15f + 0.01f;
-            // Little of it on the side the sun comes from.
-            float shift = reach * 0.5f + along * 0.3f;
+            // The soft dot is solid to 0.3 of its radius and clear at its rim: sized so the footprint's edge sits where
+            // it is still three quarters dark. A lifted body's patch spreads as it fades.
+            float spread = 1.2f + lift * 4f;
+            float halfLength = along * spread + reach * 0.5f + 0.012f, halfWidth = across * spread + 0.012f;
+            float shift = reach * 0.5f + lift * slope;
             var c = new Vector3(b.Center.X + sunAlong.X * shift, _groundY + 0.003f, b.Center.Z + sunAlong.Y * shift);
             if (!view.MaySee(c, halfLength + halfWidth)) continue;
-            float fade = Math.Clamp(1f - (baseY - _groundY) * 2f, 0f, 1f);
-            // Big bodies (a fountain, a truck) are poorly drawn by one soft shape: keep theirs lighter than a stain.
+            // Big bodies (a fountain, a truck) are poorly drawn by one soft shape: keep theirs lighter still.
             float broad = Math.Clamp(1.3f - size * 2.5f, 0.45f, 1f);
-            byte alpha = (byte)(255f * 0.85f * strength * fade * broad);
+            byte alpha = (byte)(255f * darkness * fade * broad);
             if (alpha == 0) continue;
             var l = new Vector3(sunAlong.X, 0f, sunAlong.Y) * halfLength;
             var w = new Vector3(-sunAlong.Y, 0f, sunAlong.X) * halfWidth;
@@ -122,6 +132,33 @@ internal sealed unsafe partial class SceneRenderer
         EndImmediate();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// How much of its patch a body keeps (0 to 1) with its lowest point this far above the ground: all of it resting
+    /// (a few millimetres under is a body on the ground whose bounds round out), none once it has sunk
+    /// <see cref="ShadowSinkFade"/> into the hole or risen its own size and <see cref="ShadowLiftFade"/> more.
+    /// </summary>
+    internal static float ShadowFade(float baseAboveGround, float size)
+    {
+        float sink = MathF.Max(-baseAboveGround - ShadowRest, 0f);
+        float fade = sink > 0f ? 1f - sink / (ShadowSinkFade - ShadowRest) : 1f - MathF.Max(baseAboveGround, 0f) / (ShadowLiftFade + 2f * size);
+        fade = Math.Clamp(fade, 0f, 1f);
+        return fade * fade;
+    }
+
+    /// <summary>
+    /// How much darker the sun's own shadow makes ground facing up (0 none, 1 black): the sun's share of the light on
+    /// it, by brightness, with the ambient light the scene shader gives such ground.
+    /// </summary>
+    private static float SunShareOfGround(RenderSettings s, Light sun, float sunHeight)
+    {
+        var amb = s.AmbientSkyColor;
+        float ambient = 0.3f * amb.R + 0.59f * amb.G + 0.11f * amb.B;
+        if (s.AmbientMode == AmbientMode.Skybox) ambient *= s.AmbientIntensity;
+        var sc = sun.Color;
+        float direct = (0.3f * sc.R + 0.59f * sc.G + 0.11f * sc.B) * sun.Intensity * sunHeight;
+        return direct <= 0f ? 0f : direct / (MathF.Max(ambient, 0f) + direct);
     }
 
     private void DrawParticles(RenderWorld rw, EngineCamera cam, in ViewMatrices view)

@@ -77,6 +77,10 @@ public partial class GameController
         _isLevelFinish = true;
         HoleControl()?.StopMove();
         StopCountDown(true);
+        // The play guide otherwise stays on the first tile until it is cleared, and would read through the dimmed game
+        // behind the game-over view; a restart shows it again, a revive plays on without it.
+        var guide = GuideManager.Instance;
+        if (guide != null && guide.NeedGuide && _curLevelIndex == 0) guide.HideFirstGuide();
         Messenger.Broadcast(MsgType.OnBreakOff);
         StartSequence(DelayShowGameOverUI(0.2f));
         FlurryManager.RecordFlurry(Event_Level.level_fail, LevelManager.CurrentLevel);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Deepfall.Engine;
 using Deepfall.Engine.Animation;
 using Deepfall.Engine.Input;
@@ -12,7 +13,8 @@ using UI;
 /// views take no input. <c>OnCutToStart</c> is broadcast as the overlay starts (0.2 s after the call for a delayed cut);
 /// the clip's last frame broadcasts <c>OnCutToEnd</c>, which hides the overlay and frees the views. The views rebuild the
 /// game 0.5 s after <c>OnCutToStart</c>, so the clip keeps the window shut until 0.7 s: the player never sees the old tile
-/// swapped for the new one. Starts the cut for the platform bridge too (<see cref="Platform.ScreenCut"/>).
+/// swapped for the new one. The window stands on the hole's place on screen, so the next game opens out of its hole.
+/// Starts the cut for the platform bridge too (<see cref="Platform.ScreenCut"/>).
 /// </summary>
 public class UIEffectManager : SingletonBehaviour<UIEffectManager>, IScreenCutStarter
 {
@@ -78,6 +80,12 @@ public class UIEffectManager : SingletonBehaviour<UIEffectManager>, IScreenCutSt
         base.OnDestroy();
     }
 
+    // The hole moves to the next game's start under the cover, and the camera with it.
+    protected override void LateUpdate()
+    {
+        if (IsCutting) PlaceWindowOnHole();
+    }
+
     protected override void Update()
     {
         if (InputQuery.GetKeyDown(Key.T))
@@ -117,6 +125,7 @@ public class UIEffectManager : SingletonBehaviour<UIEffectManager>, IScreenCutSt
         _curMaskData = HoleMaskFilters?.GetHoleMaskData(SkinManager.CurrentSkinID);
         if (_cutToGO == null) return;
         _cutToGO.SetActive(true);
+        PlaceWindowOnHole();
         // The window's shape may have changed with the skin.
         _cutToGO.GetComponentsInChildren(_overlayGraphics);
         for (int i = 0; i < _overlayGraphics.Count; i++) _overlayGraphics[i].SetVerticesDirty();
@@ -133,5 +142,22 @@ public class UIEffectManager : SingletonBehaviour<UIEffectManager>, IScreenCutSt
         if (_cutToGO != null) _cutToGO.SetActive(false);
         var ui = UIManager.Instance;
         if (ui != null) ui.IsCutTo = false;
+    }
+
+    /// <summary>Centres the overlay's window on the main hole's place on screen; on the screen's centre when there is no hole in view.</summary>
+    public void PlaceWindowOnHole()
+    {
+        var window = (CutToBGImg as CutToBGImg)?.Mask?.RectTransform;
+        var parent = window?.ParentRect;
+        if (parent == null) return;
+        var local = Vector2.Zero;
+        var hole = GameController.Instance?.MainHole;
+        var cam = CameraController.Instance?.MainCam;
+        if (!EngineObject.IsNullOrDestroyed(hole) && !EngineObject.IsNullOrDestroyed(cam))
+        {
+            var screen = cam.WorldToScreenPoint(hole.mTransform.Position);
+            if (screen.Z > cam.NearClipPlane) RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screen.X, screen.Y), out local);
+        }
+        window.AnchoredPosition = local;
     }
 }

@@ -17,7 +17,7 @@ public sealed class MomentKnobTests
     }
 
     [Fact]
-    public void The_cut_is_photographed_half_way_through_after_level_one_is_cleared()
+    public void The_cut_is_photographed_as_its_window_opens_on_the_hole_after_level_one_is_cleared()
     {
         if (TestDisplay.Unavailable is string why) { _out.WriteLine("skipped: " + why); return; }
         var (world, host) = Open();
@@ -36,17 +36,21 @@ public sealed class MomentKnobTests
             var cut = UIEffectManager.Instance;
             Assert.True(cut.IsCutting, "the cut is not running at the picture");
             var clip = cut.CutToAnimation.Current;
-            Assert.InRange(clip.NormalizedTime, 0.45f, 0.56f);
+            Assert.InRange(clip.NormalizedTime, 0.55f, 0.66f);
+            var hole = CameraController.Instance.MainCam.WorldToScreenPoint(GameController.Instance.MainHole.mTransform.Position);
 
             var image = Raylib.LoadImage(file);
             try
             {
                 Assert.Equal((360, 640), (image.Width, image.Height));
-                // Half-way the overlay stands over the screen's corners, in its theme colour.
+                // The window has begun to open round the hole: the overlay, in its theme colour, still stands over the
+                // screen's corners, and the game shows where the hole is.
                 var want = cut.CutToBGImg.Color;
+                bool Covered(Raylib_cs.Color p) => Math.Abs(p.R - want.R * 255) < 30 && Math.Abs(p.G - want.G * 255) < 30 && Math.Abs(p.B - want.B * 255) < 30;
                 var corner = Raylib.GetImageColor(image, 2, 2);
-                Assert.True(Math.Abs(corner.R - want.R * 255) < 30 && Math.Abs(corner.G - want.G * 255) < 30 && Math.Abs(corner.B - want.B * 255) < 30,
-                    $"the corner is not the overlay's colour: {corner.R},{corner.G},{corner.B}");
+                Assert.True(Covered(corner), $"the corner is not the overlay's colour: {corner.R},{corner.G},{corner.B}");
+                var atHole = Raylib.GetImageColor(image, (int)hole.X, (int)hole.Y);
+                Assert.False(Covered(atHole), $"the overlay covers the hole at {hole}");
             }
             finally { Raylib.UnloadImage(image); }
         }

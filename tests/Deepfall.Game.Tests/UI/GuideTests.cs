@@ -59,6 +59,31 @@ public class GuideTests
     }
 
     [Fact]
+    public void A_failed_first_attempt_takes_the_play_guide_off_the_ground_before_the_game_over_view_and_a_restart_brings_it_back()
+    {
+        using var t = new GameTestWorld(ShippedContent);
+        MainScene.Register(t.World);
+        t.World.Scenes.LoadNow(MainScene.Name);
+        t.Frames(30);
+        var game = GameController.Instance;
+        var guide = GuideManager.Instance;
+        Assert.Equal(1, LevelManager.CurrentLevel);
+        Assert.True(guide.guidePlayText.GameObject.ActiveSelf);
+
+        game.StartGame();
+        t.Frames(10);
+        Assert.True(guide.guidePlayText.GameObject.ActiveSelf); // it stays while the first tile is played
+        game.GameOver();
+        t.Frames(30);
+        Assert.NotNull(UI.UIManager.Instance.GetOpenedView<UI.GameOverUI>(UI.UIInfo.GameOverUI));
+        Assert.False(guide.guidePlayText.GameObject.ActiveSelf);
+
+        game.RestartGame();
+        t.Frames(5);
+        Assert.True(guide.guidePlayText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_part_is_typed_one_letter_per_step_with_its_tags_whole_and_line_breaks_from_backslash_n()
     {
         using var t = new GameTestWorld();

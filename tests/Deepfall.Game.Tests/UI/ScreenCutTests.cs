@@ -131,6 +131,39 @@ public class ScreenCutTests
     }
 
     [Theory]
+    [InlineData(450, 800)]
+    [InlineData(720, 1280)]
+    public void The_window_opens_on_the_hole_and_is_the_same_share_of_the_screen_at_every_size(int width, int height)
+    {
+        using var w = new GameTestWorld(ShippedContent);
+        w.World.Application.ScreenWidth = width;
+        w.World.Application.ScreenHeight = height;
+        var cut = StartGame(w);
+        w.Frames(30);
+        cut.CutTo(false);
+        w.Frames(48); // past the rebuild of the game at 0.5 s: the window opens from 0.7 s
+        Assert.True(cut.IsCutting);
+
+        var screen = new System.Numerics.Vector2(width, height);
+        var hole = CameraController.Instance.MainCam.WorldToScreenPoint(GameController.Instance.MainHole.mTransform.Position);
+        Assert.True(hole.Y > height * 0.6f, $"the hole stands low on the screen, at {hole}"); // so the screen's centre would be wrong
+        var mask = ((CutToBGImg)cut.CutToBGImg).Mask;
+        var g = mask.GetGeometry();
+        var toCanvas = mask.Transform.LocalToWorldMatrix;
+        System.Numerics.Vector2 OnScreen(int i)
+        {
+            var p = System.Numerics.Vector3.Transform(g.Vertices[i].Position, toCanvas);
+            return Deepfall.Engine.UI.CanvasScaler.CanvasToScreen(new System.Numerics.Vector2(p.X, p.Y), screen);
+        }
+        var centre = OnScreen(0); // the outline is a fan round its centre
+        Assert.True(System.Numerics.Vector2.Distance(centre, new System.Numerics.Vector2(hole.X, hole.Y)) < 1f, $"window at {centre}, hole at {hole}");
+        // Radius 1 of the outline is the screen's width at scale 1, whatever the screen.
+        float scale = mask.Transform.LocalScale.X;
+        Assert.InRange(scale, 0.05f, 2f);
+        Assert.Equal(1f, System.Numerics.Vector2.Distance(OnScreen(1), centre) / (scale * width), 2);
+    }
+
+    [Theory]
     [InlineData(0.2f, 0f, 0f, false)]      // inside the open window
     [InlineData(0.2f, 60f, -60f, false)]
     [InlineData(0.2f, 100f, 0f, true)]     // just outside it

@@ -195,7 +195,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void The_hole_mask_draws_the_outline_scaled_by_the_screen_width_standing_up()
+    public void The_hole_mask_draws_the_outline_scaled_and_standing_up()
     {
         using var t = new GameTestWorld();
         var mesh = new Mesh();

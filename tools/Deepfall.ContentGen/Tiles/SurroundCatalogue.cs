@@ -19,16 +19,16 @@ public static class SurroundCatalogue
         foreach (var ch in theme) seed = seed * 31 + ch;
         var kit = theme switch
         {
-            "Town" => Town(new SurroundKit(0.04f, seed)),
-            "Desert" => Desert(new SurroundKit(0.05f, seed)),
-            "Factory" => Factory(new SurroundKit(0.04f, seed)),
-            "Zoo" => Zoo(new SurroundKit(0.05f, seed)),
-            "Port" => Port(new SurroundKit(0.1f, seed)),
-            "Tribe" => Tribe(new SurroundKit(0.05f, seed)),
-            "Warehouse" => Warehouse(new SurroundKit(0.04f, seed)),
-            "Station" => Station(new SurroundKit(0.06f, seed)),
-            "Village" => Village(new SurroundKit(0.05f, seed)),
-            "Beach" => Beach(new SurroundKit(0.05f, seed)),
+            "Town" => Town(new SurroundKit(seed)),
+            "Desert" => Desert(new SurroundKit(seed)),
+            "Factory" => Factory(new SurroundKit(seed)),
+            "Zoo" => Zoo(new SurroundKit(seed)),
+            "Port" => Port(new SurroundKit(seed)),
+            "Tribe" => Tribe(new SurroundKit(seed)),
+            "Warehouse" => Warehouse(new SurroundKit(seed)),
+            "Station" => Station(new SurroundKit(seed)),
+            "Village" => Village(new SurroundKit(seed)),
+            "Beach" => Beach(new SurroundKit(seed)),
             _ => throw new ArgumentException("no surround for theme " + theme),
         };
         return kit.Build(theme + "Surround");

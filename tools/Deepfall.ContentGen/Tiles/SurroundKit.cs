@@ -6,7 +6,7 @@ using Deepfall.Engine.Rendering;
 namespace Deepfall.ContentGen.Tiles;
 
 /// <summary>
-/// Builds a theme's surround: the ground that goes on around a tile, a step below it, so that no empty background is
+/// Builds a theme's surround: the ground that goes on around a tile, flush with it, so that no empty background is
 /// ever seen whatever the camera's zoom and wherever the hole is. Coordinates are the tile's own (its ground spans
 /// <see cref="OpenHalfX"/> either side and <see cref="OpenNearZ"/> to <see cref="OpenFarZ"/>); the surround leaves that
 /// rectangle open, so nothing of it lies under the tile's ground (the hole looks through the ground into its pit).
@@ -23,13 +23,16 @@ public sealed class SurroundKit
     private readonly List<MeshPart> _parts = new();
     private readonly Rng _rng;
 
-    /// <summary>Height of the surround's ground below the tile's.</summary>
-    public float Step { get; }
+    /// <summary>
+    /// Height of the surround's ground below the tile's: a hair, so the two never fight for a pixel where they meet.
+    /// No more than that: the scene shading sinks whatever lies lower than 2 mm below the ground into the hole's dark
+    /// (what falls in), and a surround a step down read as a dark band along the tile's front edge.
+    /// </summary>
+    public const float Step = 0.0015f;
     public Rng Rng => _rng;
 
-    public SurroundKit(float step, int seed)
+    public SurroundKit(int seed)
     {
-        Step = step;
         _rng = new Rng(seed);
     }
 
@@ -53,7 +56,7 @@ public sealed class SurroundKit
 
     /// <summary>
     /// A flat patch on the surround (roads, paths, fields, water) at a level above the base: 1 for what lies on the
-    /// ground, 2 for markings on those; patches of one level must not overlap in different colours.
+    /// ground (level with the tile's own), 2 for markings on those; patches of one level must not overlap in different colours.
     /// </summary>
     public SurroundKit Patch(string hex, float x0, float x1, float z0, float z1, int level = 1)
     {

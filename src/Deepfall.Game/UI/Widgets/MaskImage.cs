@@ -6,8 +6,9 @@ using Deepfall.Engine.UI;
 namespace UI;
 
 /// <summary>
-/// The hole-shaped window of the screen cut: it draws the current skin's hole outline, scaled by the screen width in pixels,
-/// in the image's colour. The outline comes from the screen-cut manager's current mask, or, without that manager (a
+/// The hole-shaped window of the screen cut: it draws the current skin's hole outline, radius 1 as wide as the reference
+/// screen (720 canvas units, like the rest of the interface, so every window size shows the same picture scaled), in the
+/// image's colour. The outline comes from the screen-cut manager's current mask, or, without that manager (a
 /// preview), from "Data/HoleMask" for the current skin. Without a mask it is an ordinary image.
 /// Hole outlines lie flat in the ground plane (x, z); on screen they stand in (x, y).
 /// </summary>
@@ -36,7 +37,7 @@ public class MaskImage : Image
             return;
         }
         vh.Clear();
-        AddMesh(vh, mesh, VertexColor, Application.ScreenWidth);
+        AddMesh(vh, mesh, VertexColor, CanvasScaler.ReferenceResolution.X);
     }
 
     /// <summary>Adds every vertex of the mesh (position × <paramref name="scale"/>, its first texture coordinate) and every triangle in order.</summary>

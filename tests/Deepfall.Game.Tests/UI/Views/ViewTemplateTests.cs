@@ -53,4 +53,13 @@ public class ViewTemplateTests
             if (value is Array a) Assert.True(a.Length > 0 && !a.Cast<object>().Any(x => x == null), $"{path}.{f.Name} has empty entries");
         }
     }
+
+    [Fact]
+    public void A_locked_skin_keeps_its_name_readable_over_the_lock_mask()
+    {
+        using var w = new ViewWorld();
+        var item = EngineObject.Instantiate(Resources.Load<GameObject>("UI/SkinItemUI"), w.UI.BaseUIRoot.Transform).GetComponent<SkinItemUI>();
+        // Children draw in order: a name drawn before the mask was dimmed with the rest of the cell.
+        Assert.True(item.ShowText.Transform.GetSiblingIndex() > item.LockMask.Transform.GetSiblingIndex());
+    }
 }
