@@ -16,7 +16,8 @@ uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 
 // Each kind of surface is its own build of this program, so that no pixel pays for another kind's work (a software
-// GL runs both sides of a branch): SHADING_PIT the pit's walls, SHADING_UNLIT the colour as it is, else lit (with
+// GL runs both sides of a branch): SHADING_PIT the pit's walls, SHADING_UNLIT the colour as it is, SHADING_BLOB a soft
+// round patch (the contact shadows), else lit (with
 // FACE_LIGHT lit per vertex, for meshes with one normal across each face; with BODY_LIGHT too, small untextured
 // bodies whose whole colour is worked out per vertex).
 // 1 for ground surfaces, which open where the hole is; 2 for the hole's rim, kept over the ground it stands on.
@@ -122,6 +123,14 @@ void main()
         c = base.rgb * light * dark;
         float lip = 1.0 - smoothstep(0.004, 0.016, below);
         c = mix(c, rollOff((base.rgb + 0.45) * (ambient(vec3(0.0, 1.0, 0.0)) * 0.6 + sunColor * (0.25 + 0.75 * ndl))), lip * 0.85);
+    }
+#elif defined(SHADING_BLOB)
+    {
+        // Solid to 0.3 of the radius, clear at the rim: worked out here rather than fetched from a picture of it (as
+        // the 64-texel picture it replaces had it, centred half a texel past the middle).
+        float r = length(fragTexCoord * 64.0 - 32.5) / 32.0;
+        base.a *= 1.0 - clamp((r - 0.3) / 0.7, 0.0, 1.0);
+        c = base.rgb;
     }
 #elif defined(SHADING_UNLIT)
     {
