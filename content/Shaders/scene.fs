@@ -3,13 +3,17 @@
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
+#ifdef FACE_LIGHT
+flat in vec3 fragNormal;    // one normal across the face (scene.vs)
+#else
 in vec3 fragNormal;
+#endif
 in float fragFog;           // the fog's amount, worked out per vertex (scene.vs)
 #ifdef BODY_LIGHT
 in vec4 fragLit;            // the lit colour of an untextured surface and its alpha, per vertex (scene.vs)
 #endif
 #ifdef FACE_LIGHT
-in vec3 fragLight;          // ambient, sun and bounce, lit per vertex (scene.vs)
+flat in vec3 fragLight;     // ambient, sun and bounce, lit per face (scene.vs)
 #endif
 
 uniform sampler2D texture0;

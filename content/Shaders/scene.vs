@@ -36,14 +36,19 @@ uniform vec4 cutCircle;     // centre x, centre z, ground height, reach
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec4 fragColor;
+#ifdef FACE_LIGHT
+// One normal across each face, and so one light: taken from a corner as they are, not interpolated across the face.
+flat out vec3 fragNormal;
+#else
 out vec3 fragNormal;
+#endif
 // How much fog lies over this point, before it is held to 0..1. Linear fog is linear in the distance, and the distance
 // is nearly linear across a triangle at the sizes drawn, so it is worked out here and the pixels only clamp and mix.
 out float fragFog;
 #ifdef FACE_LIGHT
 // Ambient, sun and bounce light at this vertex, for meshes with one normal across each face (the low-poly bodies, the
 // ground): it is what every pixel of the face would compute, so lighting it here spares the pixels that work.
-out vec3 fragLight;
+flat out vec3 fragLight;
 #endif
 #ifdef BODY_LIGHT
 // Untextured flat-shaded surfaces small enough, or cut into cells fine enough (the ground), that their whole lit
