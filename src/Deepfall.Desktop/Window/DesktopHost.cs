@@ -219,6 +219,7 @@ public sealed class DesktopHost : IDisposable
         bool steady = InSteadyPlay != null && InSteadyPlay();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         World.RunFrame(delta);
+        if (World.Clock.FrameCount == 1) StartupTrace.Mark("first frame simulated");
         double simulated = _clock.Elapsed.TotalSeconds;
         long bytes1 = GC.GetAllocatedBytesForCurrentThread();
         Draw();
@@ -350,6 +351,11 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
         _scene.Render(World, vp, ww, wh);
+        if (World.Clock.FrameCount == 1 && StartupTrace.Enabled)
+        {
+            Rendering.GlNative.Finish();
+            StartupTrace.Mark("first frame's scene drawn");
+        }
         _emptyProbe?.Measure(vp, wh, World.Clock.GameTime);
         _interface.Render(World, vp);
         _overlay.Draw(vp, World.Clock.RealTime, _away.IsPaused);
