@@ -42,8 +42,9 @@ flat out vec3 fragNormal;
 #else
 out vec3 fragNormal;
 #endif
-// How much fog lies over this point, before it is held to 0..1. Linear fog is linear in the distance, and the distance
-// is nearly linear across a triangle at the sizes drawn, so it is worked out here and the pixels only clamp and mix.
+// How much fog lies over this point, before it is held to 0..1. Linear fog (every theme's) is linear in the distance,
+// and the distance is nearly linear across a triangle at the sizes drawn, so it is worked out here and the pixels only
+// clamp and mix (the exponential kinds are worked out here too, and taken as linear across a triangle).
 out float fragFog;
 #ifdef FACE_LIGHT
 // Ambient, sun and bounce light at this vertex, for meshes with one normal across each face (the low-poly bodies, the
@@ -51,9 +52,8 @@ out float fragFog;
 flat out vec3 fragLight;
 #endif
 #ifdef BODY_LIGHT
-// Untextured flat-shaded surfaces small enough, or cut into cells fine enough (the ground), that their whole lit
-// colour can be worked out at the corners: the point light included (it barely turns across a face this size); alpha
-// in the fourth channel.
+// Small untextured flat-shaded bodies: their whole lit colour at this vertex, the point light included (it barely
+// turns across a face this size); alpha in the fourth channel.
 out vec4 fragLit;
 
 vec3 rollOff(vec3 c)
