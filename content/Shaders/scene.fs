@@ -23,7 +23,7 @@ uniform vec4 colDiffuse;
 // GL runs both sides of a branch): SHADING_PIT the pit's walls, SHADING_UNLIT the colour as it is, SHADING_BLOB a soft
 // round patch (the contact shadows), else lit (with
 // FACE_LIGHT lit per vertex, for meshes with one normal across each face; with BODY_LIGHT too, small untextured
-// bodies whose whole colour is worked out per vertex).
+// bodies whose whole colour is worked out per vertex; with GROUND, the ground, which never sinks into the pit).
 // 1 for ground surfaces, which open where the hole is; 2 for the hole's rim, kept over the ground it stands on.
 uniform int cutThis;
 uniform vec4 groundRect;    // that ground's x-z rectangle: min x, min z, max x, max z
@@ -165,9 +165,11 @@ void main()
         }
         c = rollOff(base.rgb * light);
 #endif
-        // Inside the pit things sink into the dark.
+#ifndef GROUND
+        // Inside the pit things sink into the dark (the ground itself never lies below the ground).
         float k = clamp(1.0 + (fragPosition.y - cutCircle.z) / max(pitDepth, 0.001), 0.12, 1.0);
         c *= cutCount >= 3 && fragPosition.y < cutCircle.z - 0.002 ? k * k : 1.0;
+#endif
     }
 #endif
     finalColor = vec4(fog(c), base.a);
