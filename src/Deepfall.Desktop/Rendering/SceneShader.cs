@@ -26,7 +26,9 @@ internal sealed class SceneShader : IDisposable
     private readonly string _vertexSource, _fragmentSource;
     private ShaderVariant _current;
 
-    // The scene's values as last sent, for a program built after they were.
+    // The scene's values as last given. A program is sent them when it is next chosen after they changed, so that a
+    // frame sends each value once to the programs it uses, not to every program built (a uniform sent by raylib costs
+    // three calls and a switch of program).
     private (Vector3 Direction, Vector3 Color, float Bounce) _sun;
     private (int Mode, Vector3 Sky, Vector3 Equator, Vector3 Ground, float Intensity) _ambient;
     private (Vector3 Position, Vector3 Color) _point;
@@ -36,6 +38,8 @@ internal sealed class SceneShader : IDisposable
     private int _cutCount;
     private (Vector2 Center, float GroundY, float Reach, Vector4 PitColor, float PitDepth) _cut;
     private Vector4? _groundRect;
+    private int _version;
+    private readonly int[] _sentVersion = new int[Kinds.Length * 2];
 
     /// <summary>The program chosen by the last <see cref="SetSurface(int, int, Vector2)"/>.</summary>
     public Shader Shader => _current.Shader;
@@ -44,14 +48,16 @@ internal sealed class SceneShader : IDisposable
     {
         _vertexSource = File.ReadAllText(Path.Combine(shaderFolder, "scene.vs"));
         _fragmentSource = File.ReadAllText(Path.Combine(shaderFolder, "scene.fs"));
+        Array.Fill(_sentVersion, -1);
         _current = Variant(0);
     }
 
+    /// <summary>The program at this index, built if it is not yet, with the scene's values as they are now.</summary>
     private ShaderVariant Variant(int index)
     {
-        var v = _variants[index];
-        if (v != null) return v;
-        v = new ShaderVariant(_vertexSource, _fragmentSource, Kinds[index / 2] + (index % 2 == 1 ? " CUT" : ""));
+        var v = _variants[index] ??= new ShaderVariant(_vertexSource, _fragmentSource, Kinds[index / 2] + (index % 2 == 1 ? " CUT" : ""));
+        if (_sentVersion[index] == _version) return v;
+        _sentVersion[index] = _version;
         v.SetSun(_sun.Direction, _sun.Color, _sun.Bounce);
         v.SetAmbient(_ambient.Mode, _ambient.Sky, _ambient.Equator, _ambient.Ground, _ambient.Intensity);
         v.SetPointLight(_point.Position, _point.Color);
@@ -59,54 +65,62 @@ internal sealed class SceneShader : IDisposable
         v.SetFog(_fog.Mode, _fog.Color, _fog.Start, _fog.End, _fog.Density);
         v.SetCut(new ReadOnlySpan<Vector2>(_cutOutline, 0, _cutCount), _cut.Center, _cut.GroundY, _cut.Reach, _cut.PitColor, _cut.PitDepth);
         if (_groundRect is Vector4 rect && index % 2 == 1) v.SetGroundRect(rect);
-        return _variants[index] = v;
+        return v;
     }
 
     public void SetSun(Vector3 direction, Vector3 color, float bounce)
     {
+        if (_sun == (direction, color, bounce)) return;
         _sun = (direction, color, bounce);
-        foreach (var v in _variants) v?.SetSun(direction, color, bounce);
+        _version++;
     }
 
     public void SetAmbient(int mode, Vector3 sky, Vector3 equator, Vector3 ground, float intensity)
     {
+        if (_ambient == (mode, sky, equator, ground, intensity)) return;
         _ambient = (mode, sky, equator, ground, intensity);
-        foreach (var v in _variants) v?.SetAmbient(mode, sky, equator, ground, intensity);
+        _version++;
     }
 
     public void SetPointLight(Vector3 position, Vector3 color)
     {
+        if (_point == (position, color)) return;
         _point = (position, color);
-        foreach (var v in _variants) v?.SetPointLight(position, color);
+        _version++;
     }
 
     public void SetView(Vector3 cameraPosition, float time)
     {
+        if (_view == (cameraPosition, time)) return;
         _view = (cameraPosition, time);
-        foreach (var v in _variants) v?.SetView(cameraPosition, time);
+        _version++;
     }
 
     public void SetFog(int mode, Vector3 color, float start, float end, float density)
     {
+        if (_fog == (mode, color, start, end, density)) return;
         _fog = (mode, color, start, end, density);
-        foreach (var v in _variants) v?.SetFog(mode, color, start, end, density);
+        _version++;
     }
 
     /// <summary>The hole's outline (world x–z), the ground's height and the pit's look; count 0 closes the cut.</summary>
     public void SetCut(ReadOnlySpan<Vector2> outline, Vector2 center, float groundY, float reach, Vector4 pitColor, float pitDepth)
     {
+        if (_cutCount == outline.Length && outline.SequenceEqual(new ReadOnlySpan<Vector2>(_cutOutline, 0, _cutCount))
+            && _cut == (center, groundY, reach, pitColor, pitDepth)) return;
         if (_cutOutline.Length < outline.Length) _cutOutline = new Vector2[outline.Length];
         outline.CopyTo(_cutOutline);
         _cutCount = outline.Length;
         _cut = (center, groundY, reach, pitColor, pitDepth);
-        foreach (var v in _variants) v?.SetCut(outline, center, groundY, reach, pitColor, pitDepth);
+        _version++;
     }
 
     /// <summary>The x–z rectangle of the ground the hole stands on (min x, min z, max x, max z).</summary>
     public void SetGroundRect(Vector4 rect)
     {
+        if (_groundRect == rect) return;
         _groundRect = rect;
-        for (int i = 1; i < _variants.Length; i += 2) _variants[i]?.SetGroundRect(rect);
+        _version++;
     }
 
     /// <summary>Per draw: the kind of surface (<see cref="Lit"/> and the others); whether the surface opens at the hole; texture scrolling.</summary>
@@ -121,6 +135,7 @@ internal sealed class SceneShader : IDisposable
     /// </summary>
     public void SetSurface(int shading, int cut, Vector2 uvScroll)
     {
+        // (Chosen again even when it is the current one: the scene's values may have changed since.)
         _current = Variant(Math.Clamp(shading, 0, Kinds.Length - 1) * 2 + (cut == CutNone ? 0 : 1));
         _current.SetSurface(cut, uvScroll);
     }
