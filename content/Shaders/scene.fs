@@ -3,21 +3,27 @@
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
+#ifdef FACE_LIGHT
+flat in vec3 fragNormal;    // one normal across the face (scene.vs)
+#else
 in vec3 fragNormal;
+#endif
+in float fragFog;           // the fog's amount, worked out per vertex (scene.vs)
 #ifdef BODY_LIGHT
-in vec3 fragLit;            // the lit colour of an untextured body, per vertex (scene.vs)
+in vec4 fragLit;            // the lit colour of an untextured surface and its alpha, per vertex (scene.vs)
 #endif
 #ifdef FACE_LIGHT
-in vec3 fragLight;          // ambient, sun and bounce, lit per vertex (scene.vs)
+flat in vec3 fragLight;     // ambient, sun and bounce, lit per face (scene.vs)
 #endif
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 
 // Each kind of surface is its own build of this program, so that no pixel pays for another kind's work (a software
-// GL runs both sides of a branch): SHADING_PIT the pit's walls, SHADING_UNLIT the colour as it is, else lit (with
+// GL runs both sides of a branch): SHADING_PIT the pit's walls, SHADING_UNLIT the colour as it is, SHADING_BLOB a soft
+// round patch (the contact shadows), else lit (with
 // FACE_LIGHT lit per vertex, for meshes with one normal across each face; with BODY_LIGHT too, small untextured
-// bodies whose whole colour is worked out per vertex).
+// bodies whose whole colour is worked out per vertex; with GROUND, the ground, which never sinks into the pit).
 // 1 for ground surfaces, which open where the hole is; 2 for the hole's rim, kept over the ground it stands on.
 uniform int cutThis;
 uniform vec4 groundRect;    // that ground's x-z rectangle: min x, min z, max x, max z
@@ -35,10 +41,7 @@ uniform float ambientIntensity;
 uniform vec3 pointPos;
 uniform vec3 pointColor;
 
-uniform vec3 viewPos;
-uniform int fogMode;        // 0 off, 1 linear, 2 exponential, 3 squared
 uniform vec3 fogColor;
-uniform vec3 fogParams;     // start, end, density
 
 // The hole's outline in world x-z; cutCircle = centre x, centre z, ground height, reach.
 uniform int cutCount;
@@ -68,10 +71,13 @@ bool insideCut(vec2 p)
 
 // Bright themes (strong sun on top of strong ambient light) roll off towards white instead of clipping flat,
 // so their surfaces keep their colours.
+// 1 - e^-u is taken as 1 - 1 / (1 + u + u²/2 + u³/6): within 0.03 of it (under 1.5/255 once scaled), without the
+// exponential, which is dear per pixel on a software GL.
 vec3 rollOff(vec3 c)
 {
-    vec3 over = max(c - 0.8, 0.0);
-    return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+    vec3 u = max(c - 0.8, 0.0) * 5.0;
+    vec3 e = 1.0 + u * (1.0 + u * (0.5 + u * (1.0 / 6.0)));
+    return min(c, 0.8) + 0.2 * (1.0 - 1.0 / e);
 }
 
 vec3 ambient(vec3 n)
@@ -84,17 +90,7 @@ vec3 ambient(vec3 n)
 
 vec3 fog(vec3 c)
 {
-    // What lies below the ground is seen through the hole: it takes the fog of the ground where the view enters it,
-    // so the pit reads as a dark hole in a hazy tile instead of filling with fog.
-    vec3 p = fragPosition;
-    if (cutCount >= 3 && p.y < cutCircle.z && viewPos.y > cutCircle.z)
-        p = viewPos + (p - viewPos) * ((viewPos.y - cutCircle.z) / (viewPos.y - p.y));
-    float d = length(viewPos - p);
-    // Every mode is worked out and the scene's picked without branches: a software GL would run each branch anyway.
-    float linear = fogParams.y <= fogParams.x ? step(fogParams.y, d) : (d - fogParams.x) / (fogParams.y - fogParams.x);
-    float k = fogParams.z * d;
-    float f = fogMode == 1 ? linear : 1.0 - exp(-(fogMode == 3 ? k * k : k));
-    return fogMode == 0 ? c : mix(c, fogColor, clamp(f, 0.0, 1.0));
+    return mix(c, fogColor, clamp(fragFog, 0.0, 1.0));
 }
 
 void main()
@@ -107,9 +103,13 @@ void main()
 #endif
 
 #ifdef BODY_LIGHT
-    vec4 base = colDiffuse * fragColor;
+    vec4 base = fragLit;
 #else
+#ifdef TEXTURED
     vec4 texel = texture(texture0, fragTexCoord);
+#else
+    vec4 texel = vec4(1.0);
+#endif
     vec4 base = texel * colDiffuse * fragColor;
 #endif
     vec3 c;
@@ -128,6 +128,14 @@ void main()
         float lip = 1.0 - smoothstep(0.004, 0.016, below);
         c = mix(c, rollOff((base.rgb + 0.45) * (ambient(vec3(0.0, 1.0, 0.0)) * 0.6 + sunColor * (0.25 + 0.75 * ndl))), lip * 0.85);
     }
+#elif defined(SHADING_BLOB)
+    {
+        // Solid to 0.3 of the radius, clear at the rim: worked out here rather than fetched from a picture of it (as
+        // the 64-texel picture it replaces had it, centred half a texel past the middle).
+        float r = length(fragTexCoord * 64.0 - 32.5) / 32.0;
+        base.a *= 1.0 - clamp((r - 0.3) / 0.7, 0.0, 1.0);
+        c = base.rgb;
+    }
 #elif defined(SHADING_UNLIT)
     {
         c = base.rgb;
@@ -135,33 +143,33 @@ void main()
 #else
     {
 #ifdef BODY_LIGHT
-        c = fragLit;
+        c = fragLit.rgb;
 #else
-        vec3 n = normalize(fragNormal);
 #ifdef FACE_LIGHT
+        // One normal across the face: what arrives is already of unit length.
+        vec3 n = fragNormal;
         vec3 light = fragLight;
 #else
+        vec3 n = normalize(fragNormal);
         // Smooth normals (spheres, cylinders' sides) turn across a face: lit per pixel.
         float ndl = max(dot(n, -sunDir), 0.0);
         vec3 light = ambient(n) + sunColor * ndl;
         // Light bounced off the ground fills the sides that face away from the sun.
         light += sunColor * sunBounce * 0.15 * (1.0 - ndl) * clamp(0.6 - 0.4 * n.y, 0.0, 1.0);
 #endif
-        // The point light falls off with distance across a surface, so it stays per pixel.
-        if (dot(pointColor, pointColor) > 0.0)
+        // The point light falls off with distance across a surface, so it stays per pixel (no light: colour 0).
         {
             vec3 toPoint = pointPos - fragPosition;
-            float dist2 = dot(toPoint, toPoint);
+            float dist2 = max(dot(toPoint, toPoint), 1e-6);
             light += pointColor * (max(dot(n, toPoint), 0.0) * inversesqrt(dist2) / (1.0 + 4.0 * dist2));
         }
         c = rollOff(base.rgb * light);
 #endif
-        // Inside the pit things sink into the dark.
-        if (cutCount >= 3 && fragPosition.y < cutCircle.z - 0.002)
-        {
-            float k = clamp(1.0 + (fragPosition.y - cutCircle.z) / max(pitDepth, 0.001), 0.12, 1.0);
-            c *= k * k;
-        }
+#ifndef GROUND
+        // Inside the pit things sink into the dark (the ground itself never lies below the ground).
+        float k = clamp(1.0 + (fragPosition.y - cutCircle.z) / max(pitDepth, 0.001), 0.12, 1.0);
+        c *= cutCount >= 3 && fragPosition.y < cutCircle.z - 0.002 ? k * k : 1.0;
+#endif
     }
 #endif
     finalColor = vec4(fog(c), base.a);

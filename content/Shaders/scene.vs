@@ -26,19 +26,35 @@ uniform vec3 ambientEquator;
 uniform vec3 ambientGround;
 uniform float ambientIntensity;
 
+// For the fog (see fogAmount).
+uniform vec3 viewPos;
+uniform int fogMode;        // 0 off, 1 linear, 2 exponential, 3 squared
+uniform vec3 fogParams;     // start, end, density
+uniform int cutCount;
+uniform vec4 cutCircle;     // centre x, centre z, ground height, reach
+
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec4 fragColor;
+#ifdef FACE_LIGHT
+// One normal across each face, and so one light: taken from a corner as they are, not interpolated across the face.
+flat out vec3 fragNormal;
+#else
 out vec3 fragNormal;
+#endif
+// How much fog lies over this point, before it is held to 0..1. Linear fog (every theme's) is linear in the distance,
+// and the distance is nearly linear across a triangle at the sizes drawn, so it is worked out here and the pixels only
+// clamp and mix (the exponential kinds are worked out here too, and taken as linear across a triangle).
+out float fragFog;
 #ifdef FACE_LIGHT
 // Ambient, sun and bounce light at this vertex, for meshes with one normal across each face (the low-poly bodies, the
 // ground): it is what every pixel of the face would compute, so lighting it here spares the pixels that work.
-out vec3 fragLight;
+flat out vec3 fragLight;
 #endif
 #ifdef BODY_LIGHT
 // Small untextured flat-shaded bodies: their whole lit colour at this vertex, the point light included (it barely
-// turns across a face this size).
-out vec3 fragLit;
+// turns across a face this size); alpha in the fourth channel.
+out vec4 fragLit;
 
 vec3 rollOff(vec3 c)
 {
@@ -57,6 +73,19 @@ vec3 ambient(vec3 n)
 }
 #endif
 
+// What lies below the ground is seen through the hole: it takes the fog of the ground where the view enters it, so the
+// pit reads as a dark hole in a hazy tile instead of filling with fog.
+float fogAmount(vec3 p)
+{
+    if (fogMode == 0) return 0.0;
+    float d = length(viewPos - p);
+    if (cutCount >= 3 && p.y < cutCircle.z && viewPos.y > cutCircle.z)
+        d *= (viewPos.y - cutCircle.z) / (viewPos.y - p.y);
+    if (fogMode == 1) return fogParams.y <= fogParams.x ? step(fogParams.y, d) : (d - fogParams.x) / (fogParams.y - fogParams.x);
+    float k = fogParams.z * d;
+    return 1.0 - exp(-(fogMode == 3 ? k * k : k));
+}
+
 void main()
 {
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -65,6 +94,7 @@ void main()
     fragColor = vertexColor;
     vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     fragNormal = n;
+    fragFog = fogAmount(fragPosition);
 #ifdef FACE_LIGHT
     float ndl = max(dot(n, -sunDir), 0.0);
     fragLight = ambient(n) + sunColor * ndl
@@ -79,7 +109,7 @@ void main()
         float dist2 = dot(toPoint, toPoint);
         light += pointColor * (max(dot(n, toPoint), 0.0) * inversesqrt(dist2) / (1.0 + 4.0 * dist2));
     }
-    fragLit = rollOff(vertexColor.rgb * colDiffuse.rgb * light);
+    fragLit = vec4(rollOff(vertexColor.rgb * colDiffuse.rgb * light), vertexColor.a * colDiffuse.a);
 #endif
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -91,6 +91,8 @@ public sealed class MomentKnob
             if (at is double due && clock.GameTime + 1e-6 >= due)
             {
                 _moment.BeforeShot(world);
+                if (int.TryParse(Environment.GetEnvironmentVariable(RepeatVariable), out int repeat) && repeat > 0)
+                    output.WriteLine(RepeatSummary(host.TimeDraws(repeat, out var cpu), cpu));
                 host.PendingScreenshot = file;
                 host.RunFrame();
                 if (!File.Exists(Path.GetFullPath(file))) return Fail(error, "the picture could not be written to " + file);
@@ -103,6 +105,17 @@ public sealed class MomentKnob
             else world.RunFrame(HeadlessRun.FrameTime);
         }
         return Fail(error, "the window closed first");
+    }
+
+    /// <summary>With a count, the moment's picture is drawn that many times over before it is taken, and the draws are timed.</summary>
+    public const string RepeatVariable = "DEEPFALL_RENDER_REPEAT";
+
+    private string RepeatSummary(double[] ms, double[] cpu)
+    {
+        Array.Sort(ms);
+        Array.Sort(cpu);
+        return $"moment {_moment.Name} drawn {ms.Length} times: median {ms[ms.Length / 2]:0.00} ms, min {ms[0]:0.00} ms; "
+            + $"this thread's processor time median {cpu[cpu.Length / 2]:0.00} ms, min {cpu[0]:0.00} ms";
     }
 
     private int Fail(TextWriter error, string why)

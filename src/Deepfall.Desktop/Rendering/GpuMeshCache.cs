@@ -58,6 +58,57 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return gpu.Flat;
     }
 
+    /// <summary>
+    /// Whether any triangle of the mesh, placed by <paramref name="model"/>, may lie over the world x–z rectangle
+    /// (<paramref name="lo"/>, <paramref name="hi"/>) at any height: false means a column standing on the rectangle
+    /// meets none of the mesh. The triangles' rectangles are worked out once per version of the mesh.
+    /// </summary>
+    public bool Overlaps(EngineMesh mesh, in Matrix4x4 model, Vector2 lo, Vector2 hi)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            _meshes[mesh] = gpu;
+        }
+        if (gpu.FootprintVersion != mesh.Version)
+        {
+            gpu.Footprint = FootprintOf(mesh, gpu.Footprint);
+            gpu.FootprintVersion = mesh.Version;
+        }
+        // The rectangle in the mesh's own space: the bounds of its corners taken back through the placement.
+        if (!Matrix4x4.Invert(model, out var toMesh)) return true;
+        float x0 = float.MaxValue, z0 = float.MaxValue, x1 = float.MinValue, z1 = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            var p = Vector3.Transform(new Vector3((k & 1) == 0 ? lo.X : hi.X, 0f, (k & 2) == 0 ? lo.Y : hi.Y), toMesh);
+            x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+            z0 = MathF.Min(z0, p.Z); z1 = MathF.Max(z1, p.Z);
+        }
+        // A placement that tilts the mesh turns heights into x–z: then only the whole mesh answers.
+        if (MathF.Abs(model.M21) > 1e-4f || MathF.Abs(model.M23) > 1e-4f) return true;
+        var f = gpu.Footprint;
+        for (int i = 0; i + 3 < f.Length; i += 4)
+            if (f[i] <= x1 && f[i + 2] >= x0 && f[i + 1] <= z1 && f[i + 3] >= z0) return true;
+        return false;
+    }
+
+    private static float[] FootprintOf(EngineMesh mesh, float[] reuse)
+    {
+        var idx = mesh.Indices;
+        var v = mesh.Vertices;
+        int tris = idx.Length / 3;
+        var f = reuse.Length == tris * 4 ? reuse : new float[tris * 4];
+        for (int t = 0; t < tris; t++)
+        {
+            Vector3 a = v[idx[3 * t]], b = v[idx[3 * t + 1]], c = v[idx[3 * t + 2]];
+            f[4 * t] = MathF.Min(a.X, MathF.Min(b.X, c.X));
+            f[4 * t + 1] = MathF.Min(a.Z, MathF.Min(b.Z, c.Z));
+            f[4 * t + 2] = MathF.Max(a.X, MathF.Max(b.X, c.X));
+            f[4 * t + 3] = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
+        }
+        return f;
+    }
+
     private static bool FacesAreFlat(EngineMesh mesh)
     {
         var normals = mesh.Normals;

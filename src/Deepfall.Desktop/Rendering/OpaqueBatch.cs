@@ -92,10 +92,11 @@ internal sealed unsafe class OpaqueBatch : IDisposable
         _v = _i = 0;
     }
 
-    /// <summary>Sends this frame's geometry and draws it; returns the number of draws.</summary>
-    public int Draw(Raylib_cs.Material material)
+    /// <summary>Sends this frame's geometry and draws it; returns the number of draws and of triangles drawn.</summary>
+    public int Draw(Raylib_cs.Material material, out int triangles)
     {
         int draws = 0;
+        triangles = 0;
         for (int c = 0; c < _used; c++)
         {
             int vc = _chunkVertices[c], ic = _chunkIndices[c];
@@ -109,6 +110,7 @@ internal sealed unsafe class OpaqueBatch : IDisposable
             Raylib.UpdateMeshBuffer(m, 6, m.Indices, ic * 2, 0);
             var draw = m;
             draw.TriangleCount = ic / 3;
+            triangles += ic / 3;
             Raylib.DrawMesh(draw, material, Matrix4x4.Identity);
             draws++;
         }

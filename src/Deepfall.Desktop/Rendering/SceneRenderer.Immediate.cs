@@ -88,7 +88,21 @@ internal sealed unsafe partial class SceneRenderer
         float slope = sunFlat / -dir.Y; // ground covered along the sun per unit of height
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        BeginImmediate(SceneShader.Unlit, true, _softDot.Id, DrawMode.Quads);
+        // Patches that may reach over the hole are drawn by the program that opens at it, the rest by the one that
+        // need not test (and so keeps the early depth test): the picture of one draw at the price of a few pixels.
+        for (int pass = _cutCount >= 3 ? 0 : 1; pass < 2; pass++)
+        {
+            BeginImmediate(SceneShader.Blob, pass == 0, _white.Id, DrawMode.Quads);
+            DrawBlobPatches(rw, view, pass == 0, darkness, sunAlong, slope);
+            EndImmediate();
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The patches that may reach over the hole (<paramref name="overHole"/>), or the others.</summary>
+    private void DrawBlobPatches(RenderWorld rw, in ViewMatrices view, bool overHole, float darkness, Vector2 sunAlong, float slope)
+    {
         var renderers = rw.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -116,6 +130,7 @@ internal sealed unsafe partial class SceneRenderer
             float shift = reach * 0.5f + lift * slope;
             var c = new Vector3(b.Center.X + sunAlong.X * shift, _groundY + 0.003f, b.Center.Z + sunAlong.Y * shift);
             if (!view.MaySee(c, halfLength + halfWidth)) continue;
+            if (_cutCount >= 3 && overHole != (Vector2.Distance(new Vector2(c.X, c.Z), _cutCenter) < _cutReach + halfLength + halfWidth)) continue;
             // Big bodies (a fountain, a truck) are poorly drawn by one soft shape: keep theirs lighter still.
             float broad = Math.Clamp(1.3f - size * 2.5f, 0.45f, 1f);
             byte alpha = (byte)(255f * darkness * fade * broad);
@@ -129,9 +144,6 @@ internal sealed unsafe partial class SceneRenderer
             Rlgl.TexCoord2f(1, 1); Vertex(c + l + w);
             Rlgl.TexCoord2f(1, 0); Vertex(c + l - w);
         }
-        EndImmediate();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
     }
 
     /// <summary>

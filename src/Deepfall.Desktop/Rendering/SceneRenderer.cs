@@ -51,6 +51,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (meshes and immediate batches), for the frame report.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent in the last frame's mesh draws, for the frame report (a software GL pays for each one).</summary>
+    public int Triangles { get; private set; }
+
     public SceneRenderer(string shaderFolder, TextureCache textures, Text.GameFont font)
     {
         _shader = new SceneShader(shaderFolder);
@@ -73,6 +76,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Render(World world, Viewport viewport, int windowWidth, int windowHeight)
     {
         DrawCalls = 0;
+        Triangles = 0;
         _shader.ResetCache();
         var rw = world.GetSystem<RenderWorld>();
         if (rw == null) { _meshes.EndFrame(); return; }
@@ -111,6 +115,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vp.X, windowHeight - vp.Y - vp.Height, vp.Width, vp.Height);
+        _viewArea = new ScreenRect(vp.X, windowHeight - vp.Y - vp.Height, vp.Width, vp.Height);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewMatrices.ToRaylib(view.Projection));
         Rlgl.SetMatrixModelView(ViewMatrices.ToRaylib(view.View));
@@ -119,7 +124,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         ApplyEnvironment(world, rw, view);
         Collect(rw, cam, view);
-        DrawOpaque();
+        DrawOpaque(view);
         DrawPit(rw);
         DrawBlobShadows(rw, view);
         DrawTransparent();
@@ -205,7 +210,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _hasGroundRect = true;
     }
 
-    private void DrawOpaque()
+    private void DrawOpaque(in ViewMatrices view)
     {
         // Small untextured lit bodies go into two batches; the rest (ground, textured, special kinds) draw on their own.
         _batch.Begin();
@@ -222,11 +227,22 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawBatch(_smoothBatch, SceneShader.Lit);
         for (int i = 0; i < _opaqueCount; i++)
         {
+            var r = _opaque[i].Renderer;
+            if (r == null || r.SharedMaterial.Shader == ShaderKind.GroundCut) continue;
+            DrawRenderer(r, CutOf(r.SharedMaterial));
+            _opaque[i].Renderer = null;
+        }
+        // The ground last: what stands on it already hides its pixels.
+        for (int i = 0; i < _opaqueCount; i++)
+        {
             if (_opaque[i].Renderer == null) continue;
-            DrawRenderer(_opaque[i].Renderer);
+            DrawGround(_opaque[i].Renderer, view);
             _opaque[i].Renderer = null;
         }
     }
+
+    private int CutOf(Engine.Rendering.Material mat) => mat.Shader == ShaderKind.GroundCut ? SceneShader.CutOpens
+        : mat.HasProperty(ClipToGround) && _hasGroundRect ? SceneShader.CutToGround : SceneShader.CutNone;
 
     private void DrawBatch(OpaqueBatch batch, int shading)
     {
@@ -235,7 +251,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (!_plain) _material.Shader = _shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
-        DrawCalls += batch.Draw(_material);
+        DrawCalls += batch.Draw(_material, out int triangles);
+        Triangles += triangles;
     }
 
     private void DrawTransparent()
@@ -249,13 +266,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             _transparent[i].Renderer = null;
             bool additive = r.SharedMaterial.Shader == ShaderKind.Additive;
             if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
-            DrawRenderer(r);
+            DrawRenderer(r, CutOf(r.SharedMaterial));
             if (additive) Raylib.EndBlendMode();
         }
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawRenderer(MeshRenderer r, int cut)
     {
         var mat = r.SharedMaterial;
         var parts = _meshes.Get(r.Mesh);
@@ -264,11 +281,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             ShaderKind.Unlit or ShaderKind.Additive => SceneShader.Unlit,
             ShaderKind.Pit => SceneShader.PitWall,
+            ShaderKind.GroundCut when mat.MainTexture == null && _meshes.IsFlat(r.Mesh) => SceneShader.Ground,
+            _ when mat.MainTexture != null => _meshes.IsFlat(r.Mesh) ? SceneShader.LitFlatTextured : SceneShader.LitTextured,
             _ => _meshes.IsFlat(r.Mesh) ? SceneShader.LitFlat : SceneShader.Lit,
         };
         var scroll = mat.GetVector("_UVScroll");
-        int cut = mat.Shader == ShaderKind.GroundCut ? SceneShader.CutOpens
-            : mat.HasProperty(ClipToGround) && _hasGroundRect ? SceneShader.CutToGround : SceneShader.CutNone;
         _shader.SetSurface(shading, cut, new Vector2(scroll.X, scroll.Y));
         if (!_plain) _material.Shader = _shader.Shader;
         var tex = mat.MainTexture != null ? _textures.GetFile(mat.MainTexture.FullPath) : default;
@@ -279,6 +296,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             Raylib.DrawMesh(parts[p], _material, transform);
             DrawCalls++;
+            Triangles += parts[p].TriangleCount;
         }
     }
 

@@ -91,6 +91,7 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Drawing cost of the last frame, for the frame report.</summary>
     public int LastDrawCalls => _scene.DrawCalls;
+    public int LastTriangles => _scene.Triangles;
 
     public DesktopHost(World world, int width, int height, bool mute = false, bool hidden = false, IAudioDevice audioDevice = null)
     {
@@ -218,6 +219,7 @@ public sealed class DesktopHost : IDisposable
         bool steady = InSteadyPlay != null && InSteadyPlay();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         World.RunFrame(delta);
+        if (World.Clock.FrameCount == 1) StartupTrace.Mark("first frame simulated");
         double simulated = _clock.Elapsed.TotalSeconds;
         long bytes1 = GC.GetAllocatedBytesForCurrentThread();
         Draw();
@@ -229,6 +231,29 @@ public sealed class DesktopHost : IDisposable
         Stats.Add(work, GC.GetAllocatedBytesForCurrentThread(), steady && InSteadyPlay());
         Pace(start);
         return work;
+    }
+
+    /// <summary>
+    /// Draws the world as it stands <paramref name="times"/> times over without moving it on, each time waiting for the
+    /// picture to be finished and shown, and returns each draw's time in milliseconds: the same picture timed again and
+    /// again, to compare ways of drawing it (DEEPFALL_RENDER_REPEAT). <paramref name="threadMs"/> gets each draw's
+    /// processor time on this thread: with the software GL's drawing kept on the calling thread (LP_NUM_THREADS=0) it is
+    /// the whole work of the picture, and barely moved by what else the machine is doing.
+    /// </summary>
+    public double[] TimeDraws(int times, out double[] threadMs)
+    {
+        var ms = new double[times];
+        threadMs = new double[times];
+        Rendering.GlNative.Finish();
+        for (int i = 0; i < times; i++)
+        {
+            double start = _clock.Elapsed.TotalSeconds, cpu = ThreadClock.Milliseconds();
+            Draw();
+            Rendering.GlNative.Finish();
+            ms[i] = (_clock.Elapsed.TotalSeconds - start) * 1000.0;
+            threadMs[i] = ThreadClock.Milliseconds() - cpu;
+        }
+        return ms;
     }
 
     private void UpdateViewport()
@@ -326,6 +351,11 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
         _scene.Render(World, vp, ww, wh);
+        if (World.Clock.FrameCount == 1 && StartupTrace.Enabled)
+        {
+            Rendering.GlNative.Finish();
+            StartupTrace.Mark("first frame's scene drawn");
+        }
         _emptyProbe?.Measure(vp, wh, World.Clock.GameTime);
         _interface.Render(World, vp);
         _overlay.Draw(vp, World.Clock.RealTime, _away.IsPaused);

@@ -10,6 +10,9 @@ namespace Deepfall.Desktop.Window;
 public static class StartupTrace
 {
     private static readonly bool On = Environment.GetEnvironmentVariable("DEEPFALL_STARTUP_TRACE") == "1";
+
+    /// <summary>Whether the trace is on (a step may wait for the drawing to finish only then).</summary>
+    public static bool Enabled => On;
     private static readonly DateTime Started = On ? Process.GetCurrentProcess().StartTime : default;
 
     public static void Mark(string step)

@@ -12,7 +12,8 @@ namespace Deepfall.Desktop.Window;
 /// DEEPFALL_EMPTY_PROBE=1 measures the share of the viewport the scene leaves empty over the first major level played
 /// (see <see cref="EmptyViewportProbe"/>) and prints it at exit; DEEPFALL_EMPTY_PROBE_SHOT=FILE also saves the worst frame's scene there;
 /// DEEPFALL_FLOOR=empty|plain draws a floor to measure the frame against (see <see cref="DrawFloor"/>);
-/// DEEPFALL_MOMENT=NAME plays to one moment, saves its picture and exits (see <see cref="Dev.MomentKnob"/>).
+/// DEEPFALL_MOMENT=NAME plays to one moment, saves its picture and exits (see <see cref="Dev.MomentKnob"/>), with
+/// DEEPFALL_RENDER_REPEAT=N first drawing that picture N times over and printing how long the draws took.
 /// </summary>
 public static class WindowRun
 {
@@ -109,7 +110,7 @@ public static class WindowRun
         if (probe != null) output.WriteLine(probe.Summary());
         if (host.Profile != null)
         {
-            output.WriteLine(host.Profile.Summary() + $", {host.LastDrawCalls} draws");
+            output.WriteLine(host.Profile.Summary() + $", {host.LastDrawCalls} draws, {host.LastTriangles} triangles");
             output.WriteLine(host.Profile.Phases.Summary());
         }
         return 0;

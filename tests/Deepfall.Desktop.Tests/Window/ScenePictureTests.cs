@@ -32,6 +32,9 @@ public sealed class ScenePictureTests : IDisposable
     [InlineData("grown", 1)]
     // The village: round tree tops and hay bales (smooth normals, lit per pixel) beside flat-shaded bodies.
     [InlineData("start", 25)]
+    // The two brightest themes, the desert and the beach: their sunlit surfaces roll off towards white.
+    [InlineData("start", 4)]
+    [InlineData("start", 28)]
     public void The_scene_is_drawn_as_in_its_reference_picture(string moment, int level)
     {
         if (TestDisplay.Unavailable is string why) { _out.WriteLine("skipped: " + why); return; }

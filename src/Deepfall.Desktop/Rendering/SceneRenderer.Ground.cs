@@ -1,0 +1,60 @@
+using System.Numerics;
+using Deepfall.Engine.Rendering;
+using Raylib_cs;
+
+namespace Deepfall.Desktop.Rendering;
+
+// The ground: drawn after every other opaque surface, so the pixels bodies cover are skipped before they are shaded,
+// and opened at the hole only where the hole can be on screen.
+internal sealed partial class SceneRenderer
+{
+    private ScreenRect _viewArea;
+
+    /// <summary>
+    /// Draws a surface that opens at the hole. Only the program that tests the hole's outline may discard pixels, and a
+    /// program that may discard gets no early depth test on a software GL; so that program draws only the rectangle of
+    /// the screen where the hole's column can be, and the rest of the surface is drawn around it by the same program
+    /// without the test; a surface with no triangle over the hole is drawn without the test at all. The picture is the
+    /// same as one draw with the test.
+    /// </summary>
+    private void DrawGround(MeshRenderer r, in ViewMatrices view)
+    {
+        if (_cutCount < 3 || _plain)
+        {
+            DrawRenderer(r, SceneShader.CutOpens);
+            return;
+        }
+        var model = r.Transform.LocalToWorldMatrix;
+        if (!_meshes.Overlaps(r.Mesh, model, _cutCenter - new Vector2(_cutReach), _cutCenter + new Vector2(_cutReach)))
+        {
+            // The surround is open under the tile: with the hole away from the tile's edge none of it needs the test.
+            DrawRenderer(r, SceneShader.CutNone);
+            return;
+        }
+        var b = r.WorldBounds;
+        var lo = new Vector3(_cutCenter.X - _cutReach, b.Center.Y - b.Extents.Y, _cutCenter.Y - _cutReach);
+        var hi = new Vector3(_cutCenter.X + _cutReach, b.Center.Y + b.Extents.Y, _cutCenter.Y + _cutReach);
+        var hole = ScreenRect.OfBox(view, lo, hi, _viewArea);
+        if (hole == _viewArea)
+        {
+            DrawRenderer(r, SceneShader.CutOpens);
+            return;
+        }
+        var a = _viewArea;
+        if (hole.IsEmpty) { DrawRenderer(r, SceneShader.CutNone); return; }
+        // Below, above, left and right of the hole's rectangle, then the rectangle itself.
+        DrawScissored(r, SceneShader.CutNone, ScreenRect.FromEdges(a.X, a.Y, a.X + a.Width, hole.Y));
+        DrawScissored(r, SceneShader.CutNone, ScreenRect.FromEdges(a.X, hole.Y + hole.Height, a.X + a.Width, a.Y + a.Height));
+        DrawScissored(r, SceneShader.CutNone, ScreenRect.FromEdges(a.X, hole.Y, hole.X, hole.Y + hole.Height));
+        DrawScissored(r, SceneShader.CutNone, ScreenRect.FromEdges(hole.X + hole.Width, hole.Y, a.X + a.Width, hole.Y + hole.Height));
+        DrawScissored(r, SceneShader.CutOpens, hole);
+        Rlgl.Scissor(a.X, a.Y, a.Width, a.Height);
+    }
+
+    private void DrawScissored(MeshRenderer r, int cut, ScreenRect rect)
+    {
+        if (rect.IsEmpty) return;
+        Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+        DrawRenderer(r, cut);
+    }
+}
