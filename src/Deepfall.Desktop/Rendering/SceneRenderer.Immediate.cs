@@ -264,28 +264,43 @@ internal sealed unsafe partial class SceneRenderer
         var font = _font.Font;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        BeginImmediate(SceneShader.Unlit, false, font.Texture.Id, DrawMode.Quads);
-        for (int i = 0; i < texts.Count; i++)
+        // Texts lying on the ground (the play guide) open at the hole like the ground, so the pit and what falls into it
+        // show through them; texts in the air (score pop-ups) are drawn whole.
+        bool cut = _cutCount >= 3;
+        for (int pass = cut ? 0 : 1; pass < 2; pass++)
         {
-            var tm = texts[i];
-            if (string.IsNullOrEmpty(tm.Text) || !cam.Sees(tm.GameObject)) continue;
-            var layout = LayoutFor(tm);
-            float k = tm.CharacterSize / 100f; // world units per layout pixel
-            // Lines are already lined up about x = 0 by their alignment; the anchor then places the block.
-            int anchor = (int)tm.Anchor, align = AlignColumn(tm.Alignment);
-            float ox = (anchor % 3 - align) * 0.5f * layout.Width, oy = (anchor / 3) * 0.5f * layout.Height;
-            var m = tm.Transform.LocalToWorldMatrix;
-            var glyphs = layout.Glyphs;
-            for (int g = 0; g < glyphs.Count; g++)
+            BeginImmediate(SceneShader.Unlit, pass == 0, font.Texture.Id, DrawMode.Quads);
+            for (int i = 0; i < texts.Count; i++)
             {
-                var lg = glyphs[g];
-                var colour = lg.HasColor ? lg.Color : tm.Color;
-                GlyphQuad(font, lg.Codepoint, lg.X - ox, lg.Y - oy, lg.Size, k, m, ColorConvert.ToRaylib(colour));
+                var tm = texts[i];
+                if (string.IsNullOrEmpty(tm.Text) || !cam.Sees(tm.GameObject)) continue;
+                if (cut && (pass == 0) != (MathF.Abs(tm.Transform.Position.Y - _groundY) < OnGroundHeight)) continue;
+                DrawText(tm, font);
             }
+            EndImmediate();
         }
-        EndImmediate();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    // A text this close to the ground's height lies on it.
+    private const float OnGroundHeight = 0.02f;
+
+    private void DrawText(TextMesh3D tm, Font font)
+    {
+        var layout = LayoutFor(tm);
+        float k = tm.CharacterSize / 100f; // world units per layout pixel
+        // Lines are already lined up about x = 0 by their alignment; the anchor then places the block.
+        int anchor = (int)tm.Anchor, align = AlignColumn(tm.Alignment);
+        float ox = (anchor % 3 - align) * 0.5f * layout.Width, oy = (anchor / 3) * 0.5f * layout.Height;
+        var m = tm.Transform.LocalToWorldMatrix;
+        var glyphs = layout.Glyphs;
+        for (int g = 0; g < glyphs.Count; g++)
+        {
+            var lg = glyphs[g];
+            var colour = lg.HasColor ? lg.Color : tm.Color;
+            GlyphQuad(font, lg.Codepoint, lg.X - ox, lg.Y - oy, lg.Size, k, m, ColorConvert.ToRaylib(colour));
+        }
     }
 
     private void ForgetDestroyedTexts()
