@@ -9,6 +9,49 @@ namespace Deepfall.Desktop.Rendering;
 internal sealed partial class SceneRenderer
 {
     private ScreenRect _viewArea;
+    private bool _hasStencil;
+
+    /// <summary>
+    /// Whether this frame opens the ground at the hole with the stencil: the hole's outline marked in it at the ground's
+    /// height, the ground drawn where it is not marked (no pixel of it tests the outline or may be discarded). The
+    /// ground surfaces all lie at the ground's height (a surround a hair below), so this opens the same pixels as
+    /// testing each pixel's place against the outline. Without a stencil in the window, the test per pixel.
+    /// </summary>
+    private bool StencilOpensHole => UsesStencil && _cutCount >= 3 && !_plain;
+
+    /// <summary>Whether the hole is opened with the stencil (when the window has one); else each pixel of the ground tests the outline.</summary>
+    public bool UsesStencil
+    {
+        get => _hasStencil && !_stencilOff;
+        set => _stencilOff = !value;
+    }
+    private bool _stencilOff;
+
+    /// <summary>Flips the stencil's lowest bit under every triangle of a fan over the hole's outline: set where the outline holds the pixel an odd number of times, so any outline reads right.</summary>
+    private void MarkHoleInStencil()
+    {
+        GlNative.BeginStencilFlip();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        BeginImmediate(SceneShader.Unlit, false, _white.Id, DrawMode.Triangles);
+        var o = _cut[0];
+        for (int i = 1; i + 1 < _cutCount; i++)
+        {
+            var a = _cut[i];
+            var b = _cut[i + 1];
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Vertex3f(o.X, _groundY, o.Y); Rlgl.Vertex3f(a.X, _groundY, a.Y); Rlgl.Vertex3f(b.X, _groundY, b.Y);
+        }
+        EndImmediate();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        GlNative.StencilKeepClear();
+    }
 
     /// <summary>
     /// Draws a surface that opens at the hole. Only the program that tests the hole's outline may discard pixels, and a

@@ -90,18 +90,22 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.DisableBackfaceCulling();
         // Patches that may reach over the hole are drawn by the program that opens at it, the rest by the one that
         // need not test (and so keeps the early depth test): the picture of one draw at the price of a few pixels.
-        for (int pass = _cutCount >= 3 ? 0 : 1; pass < 2; pass++)
+        // With the stencil, the hole's mark (made for the ground) keeps every patch out of it in one pass.
+        bool stencil = StencilOpensHole;
+        if (stencil) GlNative.StencilKeepClear();
+        for (int pass = _cutCount >= 3 && !stencil ? 0 : 1; pass < 2; pass++)
         {
             BeginImmediate(SceneShader.Blob, pass == 0, _white.Id, DrawMode.Quads);
-            DrawBlobPatches(rw, view, pass == 0, darkness, sunAlong, slope);
+            DrawBlobPatches(rw, view, pass == 0, darkness, sunAlong, slope, all: stencil);
             EndImmediate();
         }
+        if (stencil) GlNative.EndStencil();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>The patches that may reach over the hole (<paramref name="overHole"/>), or the others.</summary>
-    private void DrawBlobPatches(RenderWorld rw, in ViewMatrices view, bool overHole, float darkness, Vector2 sunAlong, float slope)
+    /// <summary>The patches that may reach over the hole (<paramref name="overHole"/>), or the others; or <paramref name="all"/>.</summary>
+    private void DrawBlobPatches(RenderWorld rw, in ViewMatrices view, bool overHole, float darkness, Vector2 sunAlong, float slope, bool all)
     {
         var renderers = rw.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -130,7 +134,7 @@ internal sealed unsafe partial class SceneRenderer
             float shift = reach * 0.5f + lift * slope;
             var c = new Vector3(b.Center.X + sunAlong.X * shift, _groundY + 0.003f, b.Center.Z + sunAlong.Y * shift);
             if (!view.MaySee(c, halfLength + halfWidth)) continue;
-            if (_cutCount >= 3 && overHole != (Vector2.Distance(new Vector2(c.X, c.Z), _cutCenter) < _cutReach + halfLength + halfWidth)) continue;
+            if (!all && _cutCount >= 3 && overHole != (Vector2.Distance(new Vector2(c.X, c.Z), _cutCenter) < _cutReach + halfLength + halfWidth)) continue;
             // Big bodies (a fountain, a truck) are poorly drawn by one soft shape: keep theirs lighter still.
             float broad = Math.Clamp(1.3f - size * 2.5f, 0.45f, 1f);
             byte alpha = (byte)(255f * darkness * fade * broad);
@@ -260,28 +264,43 @@ internal sealed unsafe partial class SceneRenderer
         var font = _font.Font;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        BeginImmediate(SceneShader.Unlit, false, font.Texture.Id, DrawMode.Quads);
-        for (int i = 0; i < texts.Count; i++)
+        // Texts lying on the ground (the play guide) open at the hole like the ground, so the pit and what falls into it
+        // show through them; texts in the air (score pop-ups) are drawn whole.
+        bool cut = _cutCount >= 3;
+        for (int pass = cut ? 0 : 1; pass < 2; pass++)
         {
-            var tm = texts[i];
-            if (string.IsNullOrEmpty(tm.Text) || !cam.Sees(tm.GameObject)) continue;
-            var layout = LayoutFor(tm);
-            float k = tm.CharacterSize / 100f; // world units per layout pixel
-            // Lines are already lined up about x = 0 by their alignment; the anchor then places the block.
-            int anchor = (int)tm.Anchor, align = AlignColumn(tm.Alignment);
-            float ox = (anchor % 3 - align) * 0.5f * layout.Width, oy = (anchor / 3) * 0.5f * layout.Height;
-            var m = tm.Transform.LocalToWorldMatrix;
-            var glyphs = layout.Glyphs;
-            for (int g = 0; g < glyphs.Count; g++)
+            BeginImmediate(SceneShader.Unlit, pass == 0, font.Texture.Id, DrawMode.Quads);
+            for (int i = 0; i < texts.Count; i++)
             {
-                var lg = glyphs[g];
-                var colour = lg.HasColor ? lg.Color : tm.Color;
-                GlyphQuad(font, lg.Codepoint, lg.X - ox, lg.Y - oy, lg.Size, k, m, ColorConvert.ToRaylib(colour));
+                var tm = texts[i];
+                if (string.IsNullOrEmpty(tm.Text) || !cam.Sees(tm.GameObject)) continue;
+                if (cut && (pass == 0) != (MathF.Abs(tm.Transform.Position.Y - _groundY) < OnGroundHeight)) continue;
+                DrawText(tm, font);
             }
+            EndImmediate();
         }
-        EndImmediate();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    // A text this close to the ground's height lies on it.
+    private const float OnGroundHeight = 0.02f;
+
+    private void DrawText(TextMesh3D tm, Font font)
+    {
+        var layout = LayoutFor(tm);
+        float k = tm.CharacterSize / 100f; // world units per layout pixel
+        // Lines are already lined up about x = 0 by their alignment; the anchor then places the block.
+        int anchor = (int)tm.Anchor, align = AlignColumn(tm.Alignment);
+        float ox = (anchor % 3 - align) * 0.5f * layout.Width, oy = (anchor / 3) * 0.5f * layout.Height;
+        var m = tm.Transform.LocalToWorldMatrix;
+        var glyphs = layout.Glyphs;
+        for (int g = 0; g < glyphs.Count; g++)
+        {
+            var lg = glyphs[g];
+            var colour = lg.HasColor ? lg.Color : tm.Color;
+            GlyphQuad(font, lg.Codepoint, lg.X - ox, lg.Y - oy, lg.Size, k, m, ColorConvert.ToRaylib(colour));
+        }
     }
 
     private void ForgetDestroyedTexts()

@@ -62,6 +62,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _sceneMaterial = Raylib.LoadMaterialDefault();
         _sceneMaterial.Shader = _shader.Shader; // set again per draw: the program follows the surface's cut
         _plainMaterial = Raylib.LoadMaterialDefault();
+        _hasStencil = GlNative.WindowStencilBits() > 0;
         _material = _sceneMaterial;
         var white = Raylib.GenImageColor(2, 2, new Raylib_cs.Color(255, 255, 255, 255));
         _white = Raylib.LoadTextureFromImage(white);
@@ -233,12 +234,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             _opaque[i].Renderer = null;
         }
         // The ground last: what stands on it already hides its pixels.
+        bool stencil = StencilOpensHole;
+        if (stencil) MarkHoleInStencil();
         for (int i = 0; i < _opaqueCount; i++)
         {
             if (_opaque[i].Renderer == null) continue;
-            DrawGround(_opaque[i].Renderer, view);
+            if (stencil) DrawRenderer(_opaque[i].Renderer, SceneShader.CutNone);
+            else DrawGround(_opaque[i].Renderer, view);
             _opaque[i].Renderer = null;
         }
+        if (stencil) GlNative.EndStencil();
     }
 
     private int CutOf(Engine.Rendering.Material mat) => mat.Shader == ShaderKind.GroundCut ? SceneShader.CutOpens

@@ -91,6 +91,13 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Drawing cost of the last frame, for the frame report.</summary>
     public int LastDrawCalls => _scene.DrawCalls;
+
+    /// <summary>Whether the scene opens the ground at the hole with the stencil (see <see cref="SceneRenderer.UsesStencil"/>).</summary>
+    internal bool SceneUsesStencil
+    {
+        get => _scene.UsesStencil;
+        set => _scene.UsesStencil = value;
+    }
     public int LastTriangles => _scene.Triangles;
 
     public DesktopHost(World world, int width, int height, bool mute = false, bool hidden = false, IAudioDevice audioDevice = null)
