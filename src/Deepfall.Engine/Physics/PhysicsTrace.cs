@@ -29,6 +29,7 @@ public static class PhysicsTrace
 
     private static readonly Dictionary<Rigidbody, Ring> Bodies = new();
     private static readonly Ring Movers = new();
+    private static readonly Dictionary<Rigidbody, Vector3> Kinematic = new();
     private static readonly StringBuilder Line = new();
 
     internal static void Record(PhysicsSystem system, List<Rigidbody> bodies)
@@ -41,11 +42,15 @@ public static class PhysicsTrace
             var b = bodies[i];
             if (!b.IsKinematic || b._jbody == null) continue;
             var p = b.Transform.Position;
-            if (b._previousPosition == p) continue;
+            bool known = Kinematic.TryGetValue(b, out var last);
+            Kinematic[b] = p;
+            if (!known || last == p) continue;
             Line.Append(' ').Append(b.GameObject.Name).Append(' ');
             Vec(p);
             Line.Append(" v ");
-            Vec((p - b._previousPosition) / system.StepTime);
+            Vec((p - last) / system.StepTime);
+            Line.Append(" half ");
+            Vec(HalfSize(b));
         }
         Movers.Add(Line.ToString());
 
@@ -99,6 +104,22 @@ public static class PhysicsTrace
         Line.Append(" d ").Append(F(Vector3.Dot(p1 - p2, n)));
     }
 
+    // Half the size of the box around a body's solid colliders (for the hole's rim: its radius plus the ring's width).
+    private static Vector3 HalfSize(Rigidbody b)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < b.ColliderCount; i++)
+        {
+            var c = b.GetCollider(i);
+            if (c.IsTrigger) continue;
+            var bounds = c.Bounds;
+            min = Vector3.Min(min, bounds.Min);
+            max = Vector3.Max(max, bounds.Max);
+        }
+        return min.X > max.X ? Vector3.Zero : (max - min) * 0.5f;
+    }
+
     private static string NameOf(JBody body) => body.Tag switch
     {
         Rigidbody r => r.GameObject.Name,
@@ -128,5 +149,9 @@ public static class PhysicsTrace
     }
 
     /// <summary>Forgets a body that left the world.</summary>
-    internal static void Forget(Rigidbody body) => Bodies.Remove(body);
+    internal static void Forget(Rigidbody body)
+    {
+        Bodies.Remove(body);
+        Kinematic.Remove(body);
+    }
 }
