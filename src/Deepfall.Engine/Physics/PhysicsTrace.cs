@@ -131,7 +131,10 @@ public static class PhysicsTrace
 
     private static string F(float f) => f.ToString("0.####", CultureInfo.InvariantCulture);
 
-    /// <summary>Writes the kept steps of <paramref name="body"/> (and of the moving kinematic bodies) to standard error.</summary>
+    /// <summary>
+    /// Writes the kept steps of <paramref name="body"/>, of the moving kinematic bodies and of every body that touched it
+    /// to standard error.
+    /// </summary>
     public static void Write(Rigidbody body, string title)
     {
         if (!Enabled || body == null) return;
@@ -139,7 +142,22 @@ public static class PhysicsTrace
         err.WriteLine("physics trace: " + title);
         if (Bodies.TryGetValue(body, out var ring)) Dump(err, ring, "  body ");
         Dump(err, Movers, "  ");
+        // The bodies that touched it over those steps, each under its own name.
+        string touched = "[" + body.GameObject.Name;
+        foreach (var (other, r) in Bodies)
+        {
+            if (other == body || !Mentions(r, touched)) continue;
+            err.WriteLine("  touched by " + other.GameObject.Name + ":");
+            Dump(err, r, "    " + other.GameObject.Name + " ");
+        }
         err.Flush();
+    }
+
+    private static bool Mentions(Ring ring, string text)
+    {
+        for (int i = 0; i < ring.Count; i++)
+            if (ring.Lines[i] != null && ring.Lines[i].Contains(text, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     private static void Dump(TextWriter err, Ring ring, string prefix)
