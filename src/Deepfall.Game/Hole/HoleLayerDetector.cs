@@ -96,7 +96,7 @@ public class HoleLayerDetector : AdvanceBehaviour
         if (!thin && IsBelowGround(other)) return false;
         float depth = groundY - Bottom(rb);
         if (thin && depth > ShallowDepth) return false;
-        if (depth > RestingTolerance && depth <= ShallowDepth)
+        if (depth > (thin ? RestingTolerance : SunkTolerance) && depth <= ShallowDepth)
         {
             rb.Position += new Vector3(0f, depth, 0f);
             var v = rb.Velocity;
@@ -115,6 +115,10 @@ public class HoleLayerDetector : AdvanceBehaviour
 
     // Resting contact lets a body sink this little into what holds it; no lift for that.
     private const float RestingTolerance = 0.002f;
+
+    // What rests on the rim's top sits up to about 4 mm deep in it at the fixed step and comes out of the ground unaided
+    // when it goes back; only a body sunk deeper than this is lifted (a board, lighter and flatter, is lifted sooner).
+    private const float SunkTolerance = 0.006f;
 
     private static bool IsThin(Rigidbody rb)
     {
