@@ -5,8 +5,8 @@ using Deepfall.Engine.Physics;
 /// <summary>
 /// The hole's detector: wakes touched swallowable objects (dynamic from then on) and moves those over the opening from
 /// "OnGround" to "InHole", where they pass through the ground and meet only the hole's rim; an object pushed back out
-/// returns to "OnGround" (lifted onto the ground first if it sank into the rim's top), unless it has already sunk below
-/// the ground.
+/// returns to "OnGround" (a thin board lifted onto the ground first if it sank into the rim), unless it has already
+/// sunk below the ground.
 /// </summary>
 public class HoleLayerDetector : AdvanceBehaviour
 {
@@ -72,31 +72,29 @@ public class HoleLayerDetector : AdvanceBehaviour
     protected override void OnDisable() => _sunk.Clear();
 
     /// <summary>
-    /// Gives an object that left the detector back to the ground, when it can be: one whose centre is below the ground is
-    /// falling and stays on "InHole" until it comes up; one whose centre is above goes back, lifted first onto the ground
-    /// if its lowest point is under it (by at most <see cref="ShallowDepth"/>). What rides on the rim's top beside the
-    /// opening sinks into it a little at the fixed step (the hole's pull presses it down, the moving rim drags it), and put
-    /// on "OnGround" as it was it would meet the ground from inside: Jitter2 finds one corner of it in the ground per step
-    /// and pushes that corner out, which sets it rocking corner over corner, and it sinks through the ground (a cow, a
-    /// cone, a totem) and slips out under the tile's border or drops off the rim for ever. A thin board (a sign, a
-    /// timetable) sinks in by a good part of its thickness, centre under the ground: it is lifted too, not left to sink.
+    /// Gives an object that left the detector back to the ground, when it can be: one whose centre is above the ground
+    /// goes back as it is; one whose centre is below is falling and stays on "InHole" until it comes up. A thin board
+    /// (a sign, a timetable) is the exception. The hole's pull presses what lies across the rim's edge down into the rim
+    /// every step, and at the fixed step a board sinks in by a good part of its thickness, so it left the detector
+    /// partly or wholly inside the rim's top, centre under the ground: kept on "InHole" it sank on and dropped through
+    /// beside the hole (counted as swallowed by the level's safety net, while the player saw it sink), and put on
+    /// "OnGround" as it was it met the ground from inside. Beside the opening nothing may reach under the ground, so
+    /// such a board is lifted onto the ground (by at most <see cref="ShallowDepth"/>) before it goes back.
     /// </summary>
     private bool Resurface(Collider other)
     {
         float groundY = _groundRef != null ? _groundRef.Position.Y : 0f;
         var rb = other.AttachedRigidbody;
-        if (rb == null || rb.IsKinematic)
+        if (rb == null || rb.IsKinematic || !IsThin(rb))
         {
             if (IsBelowGround(other)) return false;
             other.GameObject.Layer = _exitLayer;
             rb?.WakeUp();
             return true;
         }
-        bool thin = IsThin(rb);
-        if (!thin && IsBelowGround(other)) return false;
         float depth = groundY - Bottom(rb);
-        if (thin && depth > ShallowDepth) return false;
-        if (depth > (thin ? RestingTolerance : SunkTolerance) && depth <= ShallowDepth)
+        if (depth > ShallowDepth) return false;
+        if (depth > RestingTolerance)
         {
             rb.Position += new Vector3(0f, depth, 0f);
             var v = rb.Velocity;
@@ -115,10 +113,6 @@ public class HoleLayerDetector : AdvanceBehaviour
 
     // Resting contact lets a body sink this little into what holds it; no lift for that.
     private const float RestingTolerance = 0.002f;
-
-    // What rests on the rim's top sits up to about 4 mm deep in it at the fixed step and comes out of the ground unaided
-    // when it goes back; only a body sunk deeper than this is lifted (a board, lighter and flatter, is lifted sooner).
-    private const float SunkTolerance = 0.006f;
 
     private static bool IsThin(Rigidbody rb)
     {

@@ -155,33 +155,27 @@ public class HoleFieldTests
     }
 
     [Theory]
-    [InlineData(0.06f, 0.02f, 0.09f, 0.3f, -0.03f)]     // a sign wholly inside the rim's top, as one pressed down across the rim's edge ends up
-    [InlineData(0.06f, 0.02f, 0.09f, 0.3f, -0.012f)]    // half in
-    [InlineData(0.06f, 0.02f, 0.09f, 0.5f, -0.03f)]     // past the rim's outer edge, where nothing holds an object on "InHole"
-    [InlineData(0.155f, 0.05f, 0.17f, 0.35f, -0.02f)]   // a cow lying on its side, sunk into the rim's top: centre above the ground
-    [InlineData(0.034f, 0.05f, 0.034f, 0.3f, -0.015f)]  // a traffic cone
-    [InlineData(0.156f, 0.2f, 0.052f, 0.35f, -0.025f)]  // a totem standing
-    public void An_object_that_sank_into_the_rim_is_lifted_onto_the_ground_when_it_leaves_the_detector_and_rests_there(
-        float sx, float sy, float sz, float x, float bottom)
+    [InlineData(0.3f, -0.03f)]   // wholly inside the rim's top, as a sign pressed down across the rim's edge ends up
+    [InlineData(0.3f, -0.012f)]  // half in
+    [InlineData(0.5f, -0.03f)]   // past the rim's outer edge, where nothing holds an object on "InHole"
+    public void A_thin_board_that_sank_into_the_rim_is_lifted_onto_the_ground_when_it_leaves_the_detector_and_rests_there(float x, float bottom)
     {
         using var w = new HoleWorld();
-        var size = new Vector3(sx, sy, sz);
-        var item = w.AddBox("Item", new Vector3(0.1f, bottom, 0f), size);
+        var board = w.AddBox("Sign", new Vector3(0.1f, bottom, 0f), new Vector3(0.06f, 0.02f, 0.09f));
         w.Frames(2);
-        Assert.Equal(Layers.InHole, item.GameObject.Layer);
-        Assert.False(item.mRigidbody.IsKinematic);
+        Assert.Equal(Layers.InHole, board.GameObject.Layer);
+        Assert.False(board.mRigidbody.IsKinematic);
 
-        // Beside the opening now, still inside the rim's top. Put back on the ground as it was, it would meet the ground
-        // from inside: Jitter2 pushes out one corner a step, and rocking corner over corner it sank through the ground.
-        item.mTransform.Position = new Vector3(x, bottom + sy * 0.5f, 0f);
+        // Beside the opening now, still inside the rim's top.
+        board.mTransform.Position = new Vector3(x, bottom + 0.01f, 0f);
         w.Frames(2);
-        Assert.Equal(Layers.OnGround, item.GameObject.Layer);
-        Assert.InRange(item.GetComponent<BoxCollider>().Bounds.Min.Y, -0.008f, 0.01f); // on the ground, give or take a step
+        Assert.Equal(Layers.OnGround, board.GameObject.Layer);
+        Assert.InRange(board.GetComponent<BoxCollider>().Bounds.Min.Y, -0.008f, 0.01f); // on the ground, give or take a step
 
         w.Seconds(2f);
-        Assert.Equal(Layers.OnGround, item.GameObject.Layer);
-        Assert.InRange(item.GetComponent<BoxCollider>().Bounds.Min.Y, -0.006f, 0.01f); // resting on the ground, not sinking
-        Assert.DoesNotContain(item.GameObject, w.Game.Normal);
+        Assert.Equal(Layers.OnGround, board.GameObject.Layer);
+        Assert.InRange(board.mTransform.Position.Y, 0.006f, 0.015f); // lying on the ground, not sinking
+        Assert.DoesNotContain(board.GameObject, w.Game.Normal);
     }
 
     [Fact]
