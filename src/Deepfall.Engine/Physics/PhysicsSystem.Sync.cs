@@ -188,7 +188,7 @@ public sealed partial class PhysicsSystem
             weighted += (rel + Vector3.Transform(PhysicsUnits.FromSim(centroid), rot)) * volume;
             totalVolume += volume;
             round |= c.IsRound;
-            thin |= c is BoxCollider box && MinSide(box.Size * scale) < Rigidbody.ThinBox;
+            thin |= c is BoxCollider box && MinSide(box.Size * scale) < Rigidbody.SlenderBox;
             _pending.Add(new PendingShape { Collider = c, Primitive = prim, Shape = old, Position = rel, Rotation = rot });
         }
 

@@ -109,6 +109,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         StepCount++;
         EndMoves();
         WriteBack();
+        if (PhysicsTrace.Enabled) PhysicsTrace.Record(this, _bodies);
         var lent = JitterIds.Lend(_ids);
         try { RunTriggers(); }
         finally { JitterIds.Return(_ids, lent); }
@@ -154,6 +155,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             if (c._inWorld) c._needsAttach = true;
         }
         b._attached.Clear();
+        if (PhysicsTrace.Enabled) PhysicsTrace.Forget(b);
         if (_world != null && b._jbody != null) _world.Remove(b._jbody);
         b._jbody = null;
         b._inWorld = false;

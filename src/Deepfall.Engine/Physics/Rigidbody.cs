@@ -28,16 +28,21 @@ public sealed class Rigidbody : Component
     internal int _version;
     internal Vector3 _com;              // centre of mass in use, local axes, unscaled game units
     internal bool _round;
-    internal bool _thin;                 // has a box collider thinner than ThinBox
+    internal bool _thin;                 // has a box collider thinner than SlenderBox
 
     /// <summary>A box collider thinner than this (game units) makes its body a thin board.</summary>
     public const float ThinBox = 0.025f;
 
+    /// <summary>A box collider thinner than this (game units) makes its body slender: it turns with <see cref="ThinInertiaScale"/>.</summary>
+    public const float SlenderBox = 0.055f;
+
     /// <summary>
-    /// How much harder a thin board is to turn than its shape says. A board a few centimetres across that lands on a
-    /// corner turns so far in one step that Jitter2 drops its single contact point every step and finds the next at the
-    /// opposite corner: the board rocks corner over corner down through the ground (one sign in four let go on a
-    /// corner). Twice its inertia keeps a contact from step to step, and it settles on its face.
+    /// How much harder a slender body (a board, a mailbox, a cone, a cow lying flat, a totem) is to turn than its shape
+    /// says. One that lands on a corner, or is knocked spinning, turns so far in one step that Jitter2 drops its single
+    /// contact point every step and finds the next at the opposite corner: it rocks corner over corner down through the
+    /// ground (one sign in four let go on a corner; beside the hole, about one object in 150 levels, which then slipped
+    /// out under the tile's border or dropped off the rim). Twice its inertia keeps a contact from step to step, and it
+    /// settles on a face.
     /// </summary>
     public const float ThinInertiaScale = 2f;
     internal readonly List<Collider> _attached = new(2);

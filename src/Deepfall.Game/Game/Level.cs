@@ -205,6 +205,7 @@ public partial class Level : AdvanceBehaviour
         for (int i = 0; i < _lost.Count; i++)
         {
             Log.Warning("object " + _lost[i].Name + " left the tile " + _lostWhy[i] + "; counted as swallowed");
+            if (PhysicsTrace.Enabled) PhysicsTrace.Write(_lost[i].GetComponent<Rigidbody>(), _lost[i].Name + " " + _lostWhy[i]);
             game.CollectNormal(_lost[i]);
         }
         _lost.Clear();

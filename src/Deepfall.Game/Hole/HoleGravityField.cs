@@ -92,10 +92,19 @@ public class HoleGravityField : AdvanceBehaviour
         return d;
     }
 
+    /// <summary>
+    /// Carries an object in the vortex round the centre and turns it. The carry is a move of the transform, not of the
+    /// physics, so nothing stops it at the tile's border: beside a wall it put a palm tree into the wall, which pushed
+    /// it out on the far side, off the tile. Where the carry would take the object out of the rectangle the hole keeps
+    /// to, the object only turns where it is.
+    /// </summary>
     private void Swirl(Transform target, HoleGame game)
     {
         float mean = game.AnglePerFrame, spread = game.AngleRandomRange;
+        var before = target.Position;
         target.RotateAround(mTransform.Position, Vector3.UnitY, GameRandom.Range(mean - spread, mean + spread));
+        var after = target.Position;
+        if (game.AmendHolePosition(after, 0f) != after) target.Position = before;
         int k = GameRandom.Range(-3, 3);
         target.Rotate(new Vector3(0f, k + 10f, 0f), world: true);
     }

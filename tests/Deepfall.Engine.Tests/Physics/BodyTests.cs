@@ -23,13 +23,20 @@ public class BodyTests
         Assert.True(box.Velocity.Length() < 0.01f);
     }
 
-    // Thin boards of the shipped items (a sign or timetable, a shelter's roof, a crate of dynamite), each let go at 40
-    // seeded random turns with its lowest corner on the ground: every one comes to rest on it. With the inertia of its
-    // shape alone, about one sign in four rocked corner over corner down through the ground.
+    // Thin boards and slender boxes of the shipped items (a sign or timetable, a shelter's roof, a crate of dynamite, a
+    // mailbox, a cone, a barrel, a cow, a totem, a platform), each let go at 40 seeded random turns with its lowest corner
+    // on the ground: every one comes to rest on it. With the inertia of its shape alone, about one sign in four rocked
+    // corner over corner down through the ground.
     [Theory]
     [InlineData(0.06f, 0.09f, 0.02f, 0.329f)]
     [InlineData(0.32f, 0.016f, 0.12f, 1f)]
     [InlineData(0.062f, 0.06f, 0.022f, 0.3f)]
+    [InlineData(0.036f, 0.076f, 0.032f, 0.3f)]
+    [InlineData(0.034f, 0.05f, 0.034f, 0.3f)]
+    [InlineData(0.047f, 0.06f, 0.047f, 0.364f)]
+    [InlineData(0.155f, 0.17f, 0.05f, 1.148f)]
+    [InlineData(0.156f, 0.2f, 0.052f, 1.274f)]
+    [InlineData(0.32f, 0.1f, 0.045f, 1.2f)]
     public void A_box_let_go_on_a_corner_comes_to_rest_on_the_ground(float x, float y, float z, float mass)
     {
         using var w = new TestWorld();

@@ -93,6 +93,26 @@ public class HoleFieldTests
     }
 
     [Fact]
+    public void The_swirl_does_not_carry_an_object_out_of_the_holes_rectangle_but_still_turns_it()
+    {
+        // The hole against the right-hand limit, an object in its vortex that a swirl of about 15 degrees would carry
+        // from just inside the limit to just outside it, towards the tile's border wall.
+        using var w = new HoleWorld(new Vector3(0.445f, 0f, 0f));
+        var start = new Vector3(0.445f + 0.09f * MathF.Cos(MathF.PI / 6f), 0f, 0.09f * MathF.Sin(MathF.PI / 6f));
+        Assert.True(start.X < FakeHoleGame.RightLimit);
+        var rb = Body(start);
+        var f = rb.GameObject.AddComponent<FallingGO>();
+        f.IsInVortexField = true;
+        f.CanRotate = true;
+
+        Gravity(w).DealInGravity(rb.GetComponent<Collider>());
+
+        Assert.Equal(start, rb.Transform.Position);
+        float yaw = 2f * MathF.Acos(Math.Clamp(MathF.Abs(rb.Transform.Rotation.W), 0f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(yaw, 13.5f + 7f - 0.01f, 16.5f + 12f + 0.01f);
+    }
+
+    [Fact]
     public void Objects_entering_the_gravity_field_wake_raise_their_first_enter_event_and_puff_smoke_at_most_every_0_8_s()
     {
         using var w = new HoleWorld();

@@ -37,7 +37,7 @@ public static class ScenePlans
 
     // Scenes whose first layout passes the sums but plays badly in the physics (a pot that settles into a totem, a
     // cluster that a plain chase cannot sweep): composed from another seed.
-    private static readonly Dictionary<int, int> Reseeded = new() { [5] = 1, [9] = 2, [10] = 1, [14] = 1, [16] = 1, [18] = 1, [35] = 1, [38] = 1, [39] = 1, [42] = 1, [49] = 1, [59] = 1, [69] = 1, [105] = 1, [116] = 1, [142] = 1, [155] = 1, [160] = 1, [165] = 1, [175] = 2, [176] = 1 };
+    private static readonly Dictionary<int, int> Reseeded = new() { [5] = 1, [9] = 2, [10] = 1, [14] = 1, [16] = 1, [18] = 1, [35] = 1, [38] = 2, [39] = 1, [42] = 1, [49] = 1, [59] = 1, [69] = 1, [80] = 1, [105] = 1, [116] = 1, [142] = 1, [147] = 1, [155] = 1, [160] = 1, [165] = 1, [175] = 2, [176] = 1, [177] = 1 };
 
     // The first sub-level of major level 1 in each group: the guide text lies on it.
     public const int GuideSceneA = 1, GuideSceneB = 101;
