@@ -2,7 +2,11 @@
 
 in vec3 fragPosition;
 in vec2 fragTexCoord;
+#ifdef GROUND
+flat in vec4 fragColor;     // one colour across the face (scene.vs)
+#else
 in vec4 fragColor;
+#endif
 #ifdef FACE_LIGHT
 flat in vec3 fragNormal;    // one normal across the face (scene.vs)
 #else

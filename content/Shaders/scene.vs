@@ -35,7 +35,12 @@ uniform vec4 cutCircle;     // centre x, centre z, ground height, reach
 
 out vec3 fragPosition;
 out vec2 fragTexCoord;
+#ifdef GROUND
+// The ground's faces each have one colour (its meshes are built so, and checked): taken from a corner as it is.
+flat out vec4 fragColor;
+#else
 out vec4 fragColor;
+#endif
 #ifdef FACE_LIGHT
 // One normal across each face, and so one light: taken from a corner as they are, not interpolated across the face.
 flat out vec3 fragNormal;

@@ -8,6 +8,8 @@ internal sealed class GpuMesh
     public int LastUsedFrame;
     /// <summary>Whether every triangle has one normal at its three corners, as of <see cref="FlatVersion"/>.</summary>
     public bool Flat;
+    /// <summary>Whether every triangle also has one colour at its three corners, as of <see cref="FlatVersion"/>.</summary>
+    public bool FlatColour;
     public int FlatVersion = -1;
     /// <summary>Each triangle's x–z rectangle in the mesh's own space (min x, min z, max x, max z), as of <see cref="FootprintVersion"/>.</summary>
     public float[] Footprint = Array.Empty<float>();

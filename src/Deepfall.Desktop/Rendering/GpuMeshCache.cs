@@ -42,7 +42,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// Whether the mesh is flat-shaded (each triangle one normal at all three corners), so that lighting it per vertex
     /// gives the same picture as per pixel. Worked out once per version of the mesh.
     /// </summary>
-    public bool IsFlat(EngineMesh mesh)
+    public bool IsFlat(EngineMesh mesh) => Shape(mesh).Flat;
+
+    /// <summary>Whether the mesh is flat-shaded and each triangle also has one colour at its three corners.</summary>
+    public bool IsFlatInColour(EngineMesh mesh)
+    {
+        var gpu = Shape(mesh);
+        return gpu.Flat && gpu.FlatColour;
+    }
+
+    private GpuMesh Shape(EngineMesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
@@ -53,9 +62,23 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (gpu.FlatVersion != mesh.Version)
         {
             gpu.Flat = FacesAreFlat(mesh);
+            gpu.FlatColour = FacesAreOneColour(mesh);
             gpu.FlatVersion = mesh.Version;
         }
-        return gpu.Flat;
+        return gpu;
+    }
+
+    private static bool FacesAreOneColour(EngineMesh mesh)
+    {
+        if (!mesh.HasColors) return true;
+        var colors = mesh.Colors;
+        var idx = mesh.Indices;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            var a = colors[idx[t]];
+            if (!a.Equals(colors[idx[t + 1]]) || !a.Equals(colors[idx[t + 2]])) return false;
+        }
+        return true;
     }
 
     /// <summary>

@@ -286,7 +286,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             ShaderKind.Unlit or ShaderKind.Additive => SceneShader.Unlit,
             ShaderKind.Pit => SceneShader.PitWall,
-            ShaderKind.GroundCut when mat.MainTexture == null && _meshes.IsFlat(r.Mesh) => SceneShader.Ground,
+            ShaderKind.GroundCut when mat.MainTexture == null && _meshes.IsFlatInColour(r.Mesh) => SceneShader.Ground,
             _ when mat.MainTexture != null => _meshes.IsFlat(r.Mesh) ? SceneShader.LitFlatTextured : SceneShader.LitTextured,
             _ => _meshes.IsFlat(r.Mesh) ? SceneShader.LitFlat : SceneShader.Lit,
         };
