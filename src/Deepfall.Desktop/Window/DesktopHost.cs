@@ -56,6 +56,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>When set, collects where each frame's time goes (simulation, drawing, presenting).</summary>
     public FrameProfile Profile { get; set; }
     private double _drawnAt;
+
+    /// <summary>When set, notes which part of each frame allocated (DEEPFALL_ALLOC_TRACE=1).</summary>
+    public AllocationTrace AllocationTrace { get; set; }
     public Viewport Viewport { get; private set; }
 
     /// <summary>When set, tells whether the world is in steady play; a frame that begins and ends so counts as steady.</summary>
@@ -212,6 +215,7 @@ public sealed class DesktopHost : IDisposable
         float delta = FixedFrameTime ?? (float)(start - _lastFrameStart);
         _lastFrameStart = start;
 
+        AllocationTrace?.Enter(AllocationTrace.Part.Input);
         ApplyFrameSettings();
         UpdateViewport();
         PollInput();
@@ -226,7 +230,9 @@ public sealed class DesktopHost : IDisposable
                 bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
 
         double work = (_clock.Elapsed.TotalSeconds - start) * 1000.0;
-        Stats.Add(work, GC.GetAllocatedBytesForCurrentThread(), steady && InSteadyPlay());
+        bool steadyFrame = steady && InSteadyPlay();
+        Stats.Add(work, GC.GetAllocatedBytesForCurrentThread(), steadyFrame);
+        AllocationTrace?.EndFrame(World.Clock.FrameCount, World.Clock.GameTime, steadyFrame);
         Pace(start);
         return work;
     }
@@ -325,9 +331,12 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
+        AllocationTrace?.Enter(AllocationTrace.Part.DrawScene);
         _scene.Render(World, vp, ww, wh);
         _emptyProbe?.Measure(vp, wh, World.Clock.GameTime);
+        AllocationTrace?.Enter(AllocationTrace.Part.DrawInterface);
         _interface.Render(World, vp);
+        AllocationTrace?.Enter(AllocationTrace.Part.DrawOverlays);
         _overlay.Draw(vp, World.Clock.RealTime, _away.IsPaused);
         if (_native != null)
         {
@@ -337,6 +346,7 @@ public sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         _drawnAt = _clock.Elapsed.TotalSeconds;
+        AllocationTrace?.Enter(AllocationTrace.Part.Present);
         if (PendingScreenshot != null)
         {
             Screenshot.Save(PendingScreenshot);
