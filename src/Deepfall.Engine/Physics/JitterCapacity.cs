@@ -37,8 +37,11 @@ internal static class JitterCapacity
     /// <summary>Bodies one body is sized to touch at once (a large one under a pile in the shaft passed 32).</summary>
     public const int ConnectionsPerBody = 64;
 
-    /// <summary>Bodies an island (a group of touching bodies, asleep or awake together) is sized for: a pile in the shaft.</summary>
-    public const int BodiesPerIsland = 32;
+    /// <summary>
+    /// Bodies an island (a group of touching bodies, asleep or awake together) is sized for: a pile in the shaft, which
+    /// passed 37 under a full tile.
+    /// </summary>
+    public const int BodiesPerIsland = 96;
 
     /// <summary>Touching shape pairs the world is sized for; a full tile in play peaks at about a quarter of this.</summary>
     public const int WorldContacts = 256;
