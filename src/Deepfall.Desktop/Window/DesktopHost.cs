@@ -139,6 +139,11 @@ public sealed class DesktopHost : IDisposable
     {
         _native = layer;
         _advert = layer == null ? null : new AdvertCard(layer.Adverts, () => World.Clock.GameTime);
+        if (layer == null) return;
+        BannerStrip.Prepare(_font);
+        // The game first asks the layer a yes-or-no when the banner is due, half a minute into play; the first such
+        // question sets up the runtime's dispatch for it, so it is asked once now.
+        World.Native.Ask("internalBannerAdsReady", false);
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose() || World.Application.QuitRequested;

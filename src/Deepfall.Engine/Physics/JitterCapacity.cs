@@ -49,6 +49,12 @@ internal static class JitterCapacity
     /// <summary>Islands made ahead for the world's pool.</summary>
     public const int PooledIslands = 64;
 
+    /// <summary>
+    /// Islands the pool has room to take back: every island merged into another returns to it, and a tile's objects
+    /// piled in the shaft merge dozens at once (it passed 64).
+    /// </summary>
+    public const int IslandPoolRoom = 1024;
+
     /// <summary>Bodies awake at once that the solver is sized to group (a tile's objects, each alone while it falls).</summary>
     public const int MovingBodies = 256;
 
@@ -82,7 +88,7 @@ internal static class JitterCapacity
         }
         if (Value(world, "islandPool", typeof(Stack<Island>)) is Stack<Island> islands)
         {
-            islands.EnsureCapacity(PooledIslands);
+            islands.EnsureCapacity(IslandPoolRoom);
             while (islands.Count < PooledIslands)
             {
                 var island = new Island();
@@ -96,8 +102,8 @@ internal static class JitterCapacity
         // The deterministic solver groups contacts by island each step: one range per island that has contacts.
         Reserve(world, "islandRanges", MovingBodies);
         Reserve(world, "handleToIsland", MovingBodies);
-        Reserve(world, "deferredArbiters", WorldContacts / 4);
-        Reserve(world, "brokenArbiters", WorldContacts / 4);
+        Reserve(world, "deferredArbiters", WorldContacts);
+        Reserve(world, "brokenArbiters", WorldContacts);
         // Islands that go to sleep in one step (a whole tile's objects settle together after a build).
         Reserve(world, "inactivateIslands", MovingBodies);
         Reserve(world.DynamicTree, "movedProxies", MovingShapes);
