@@ -100,6 +100,13 @@ public sealed class DesktopHost : IDisposable
         World = world;
         // The font lookup runs another program; it goes on while the window opens.
         var fontFile = Task.Run(Text.FontFinder.Find);
+        // Raylib's first call of each of its functions binds it, which allocates (40 bytes); a drawing path first
+        // taken in play would allocate then. All are bound now, beside the window's opening.
+        var bound = Task.Run(static () =>
+        {
+            System.Runtime.InteropServices.Marshal.PrelinkAll(typeof(Raylib));
+            System.Runtime.InteropServices.Marshal.PrelinkAll(typeof(Rlgl));
+        });
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
@@ -131,6 +138,7 @@ public sealed class DesktopHost : IDisposable
         AudioSystem.Current.Backend = backend;
         AudioSystem.Current.CanBeHeard = opened != null;
         UpdateViewport();
+        bound.Wait();
         _lastFrameStart = _clock.Elapsed.TotalSeconds;
     }
 
