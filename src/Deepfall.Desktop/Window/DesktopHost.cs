@@ -102,11 +102,7 @@ public sealed class DesktopHost : IDisposable
         var fontFile = Task.Run(Text.FontFinder.Find);
         // Raylib's first call of each of its functions binds it, which allocates (40 bytes); a drawing path first
         // taken in play would allocate then. All are bound now, beside the window's opening.
-        var bound = Task.Run(static () =>
-        {
-            System.Runtime.InteropServices.Marshal.PrelinkAll(typeof(Raylib));
-            System.Runtime.InteropServices.Marshal.PrelinkAll(typeof(Rlgl));
-        });
+        var bound = Task.Run(static () => { NativeBinding.BindAll(typeof(Raylib)); NativeBinding.BindAll(typeof(Rlgl)); });
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
