@@ -56,6 +56,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>When set, collects where each frame's time goes (simulation, drawing, presenting).</summary>
     public FrameProfile Profile { get; set; }
     private double _drawnAt;
+
+    /// <summary>When set, notes which part of each frame allocated (DEEPFALL_ALLOC_TRACE=1).</summary>
+    public AllocationTrace AllocationTrace { get; set; }
     public Viewport Viewport { get; private set; }
 
     /// <summary>When set, tells whether the world is in steady play; a frame that begins and ends so counts as steady.</summary>
@@ -105,6 +108,9 @@ public sealed class DesktopHost : IDisposable
         World = world;
         // The font lookup runs another program; it goes on while the window opens.
         var fontFile = Task.Run(Text.FontFinder.Find);
+        // Raylib's first call of each of its functions binds it, which allocates (40 bytes); a drawing path first
+        // taken in play would allocate then. All are bound now, beside the window's opening.
+        var bound = Task.Run(static () => { NativeBinding.BindAll(typeof(Raylib)); NativeBinding.BindAll(typeof(Rlgl)); });
         var flags = ConfigFlags.ResizableWindow;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(RaylibLogLevel);
@@ -136,6 +142,7 @@ public sealed class DesktopHost : IDisposable
         AudioSystem.Current.Backend = backend;
         AudioSystem.Current.CanBeHeard = opened != null;
         UpdateViewport();
+        bound.Wait();
         _lastFrameStart = _clock.Elapsed.TotalSeconds;
     }
 
@@ -144,6 +151,11 @@ public sealed class DesktopHost : IDisposable
     {
         _native = layer;
         _advert = layer == null ? null : new AdvertCard(layer.Adverts, () => World.Clock.GameTime);
+        if (layer == null) return;
+        BannerStrip.Prepare(_font);
+        // The game first asks the layer a yes-or-no when the banner is due, half a minute into play; the first such
+        // question sets up the runtime's dispatch for it, so it is asked once now.
+        World.Native.Ask("internalBannerAdsReady", false);
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose() || World.Application.QuitRequested;
@@ -220,6 +232,7 @@ public sealed class DesktopHost : IDisposable
         float delta = FixedFrameTime ?? (float)(start - _lastFrameStart);
         _lastFrameStart = start;
 
+        AllocationTrace?.Enter(AllocationTrace.Part.Input);
         ApplyFrameSettings();
         UpdateViewport();
         PollInput();
@@ -235,7 +248,9 @@ public sealed class DesktopHost : IDisposable
                 bytes1 - bytes0, GC.GetAllocatedBytesForCurrentThread() - bytes1);
 
         double work = (_clock.Elapsed.TotalSeconds - start) * 1000.0;
-        Stats.Add(work, GC.GetAllocatedBytesForCurrentThread(), steady && InSteadyPlay());
+        bool steadyFrame = steady && InSteadyPlay();
+        Stats.Add(work, GC.GetAllocatedBytesForCurrentThread(), steadyFrame);
+        AllocationTrace?.EndFrame(World.Clock.FrameCount, World.Clock.GameTime, steadyFrame);
         Pace(start);
         return work;
     }
@@ -357,6 +372,7 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
+        AllocationTrace?.Enter(AllocationTrace.Part.DrawScene);
         _scene.Render(World, vp, ww, wh);
         if (World.Clock.FrameCount == 1 && StartupTrace.Enabled)
         {
@@ -364,7 +380,9 @@ public sealed class DesktopHost : IDisposable
             StartupTrace.Mark("first frame's scene drawn");
         }
         _emptyProbe?.Measure(vp, wh, World.Clock.GameTime);
+        AllocationTrace?.Enter(AllocationTrace.Part.DrawInterface);
         _interface.Render(World, vp);
+        AllocationTrace?.Enter(AllocationTrace.Part.DrawOverlays);
         _overlay.Draw(vp, World.Clock.RealTime, _away.IsPaused);
         if (_native != null)
         {
@@ -374,6 +392,7 @@ public sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         _drawnAt = _clock.Elapsed.TotalSeconds;
+        AllocationTrace?.Enter(AllocationTrace.Part.Present);
         if (PendingScreenshot != null)
         {
             Screenshot.Save(PendingScreenshot);

@@ -6,7 +6,8 @@ namespace Deepfall.Desktop.Window;
 /// Plays in a window: the main scene (or the renderer's demo tile with --demo), until the window closes, the game
 /// quits or --seconds of game time have passed; then the optional screenshot, and for timed runs one line of frame
 /// statistics on standard output (and one for the frames of steady play, when there were any). Development knobs:
-/// DEEPFALL_PROFILE=1 adds where the frame time goes; DEEPFALL_STARTUP_TRACE=1 prints when each step of start-up ended;
+/// DEEPFALL_PROFILE=1 adds where the frame time goes; DEEPFALL_ALLOC_TRACE=1 lists the steady frames that allocated
+/// and the parts of them that did (see <see cref="AllocationTrace"/>); DEEPFALL_STARTUP_TRACE=1 prints when each step of start-up ended;
 /// DEEPFALL_DEMO_BODIES=N sets the demo tile's number of bodies (default 110); DEEPFALL_OPEN_VIEW=NAME opens a view
 /// (see <see cref="Dev.OpenViewKnob"/>); DEEPFALL_HOLE=X,Z[,STAGES] places and grows the hole (see <see cref="Dev.HoleKnob"/>);
 /// DEEPFALL_EMPTY_PROBE=1 measures the share of the viewport the scene leaves empty over the first major level played
@@ -40,6 +41,11 @@ public static class WindowRun
         {
             host.Profile = new FrameProfile();
             world.PhaseProbe = host.Profile.Phases;
+        }
+        if (Environment.GetEnvironmentVariable("DEEPFALL_ALLOC_TRACE") == "1")
+        {
+            host.AllocationTrace = new AllocationTrace();
+            world.PhaseProbe = host.AllocationTrace; // the trace's phases win over the profile's
         }
         host.Floor = DrawFloorKnob.FromEnvironment();
         if (o.Demo != null)
@@ -108,6 +114,7 @@ public static class WindowRun
             if (host.Stats.SteadyFrames > 0) output.WriteLine(host.Stats.SteadySummary());
         }
         if (probe != null) output.WriteLine(probe.Summary());
+        host.AllocationTrace?.WriteTo(output);
         if (host.Profile != null)
         {
             output.WriteLine(host.Profile.Summary() + $", {host.LastDrawCalls} draws, {host.LastTriangles} triangles");

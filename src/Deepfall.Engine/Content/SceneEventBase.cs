@@ -22,6 +22,14 @@ public abstract class SceneEventBase
 
     public void RemoveAllCalls() => Calls?.Clear();
 
+    /// <summary>Binds every call ahead of the event's first raise (see <see cref="SceneEventCall.Prepare"/>).</summary>
+    internal void PrepareCalls()
+    {
+        var calls = Calls;
+        if (calls == null) return;
+        for (int i = 0; i < calls.Count; i++) calls[i]?.Prepare(ValueType);
+    }
+
     protected void InvokeCalls()
     {
         var calls = Calls;

@@ -2,7 +2,8 @@ namespace Deepfall.Engine;
 
 /// <summary>
 /// One scene-configured call of a <see cref="SceneEvent"/>: a public method, by name, on a target component or scene
-/// object, with an optional constant argument. The method is bound on first use; clones bind again to their own target.
+/// object, with an optional constant argument. The method is bound when the call's object is cloned into the world (or
+/// on first use); clones bind again to their own target.
 /// </summary>
 [Serializable]
 public sealed class SceneEventCall
@@ -47,6 +48,24 @@ public sealed class SceneEventCall
         if (_bindFailed) return;
         if (_valueAction is Action<T> withValue) withValue(value);
         else _action?.Invoke();
+    }
+
+    /// <summary>
+    /// Binds the call ahead of its first use (when its object is cloned into the world), so raising the event in play
+    /// allocates nothing. A call that cannot be bound is left for its first use, which reports why.
+    /// </summary>
+    internal void Prepare(Type valueType)
+    {
+        var target = Target;
+        if (target is null || target.IsDestroyed || ReferenceEquals(_boundTo, target)) return;
+        // Raised with a value, an event binds to the value's type; without one (a plain event) to none.
+        if (SceneEventMethods.TryBind(this, target, valueType, out var action, out var valueAction, out _))
+        {
+            _boundTo = target;
+            _action = action;
+            _valueAction = valueAction;
+            _bindFailed = false;
+        }
     }
 
     private void Bind(EngineObject target, Type valueType)

@@ -47,6 +47,12 @@ public abstract class Component : EngineObject
 
     // Lifecycle entry points used by the scene object; behaviours override them.
     internal virtual void OnAttachedLive() { }
+
+    /// <summary>
+    /// Told when a clone's saved fields have been copied, before it comes to life: the moment to make what it will need
+    /// in play (buffers sized for its settings), so that its first use there allocates nothing.
+    /// </summary>
+    internal virtual void OnCloned() { }
     internal virtual void OnHierarchyActivated() { }
     internal virtual void OnHierarchyDeactivated() { }
     internal virtual void OnRemoved() { }

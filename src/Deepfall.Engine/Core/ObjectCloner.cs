@@ -48,6 +48,7 @@ public static class ObjectCloner
         var clones = new List<GameObject>(container.Transform.ChildCount);
         for (int i = 0; i < container.Transform.ChildCount; i++) clones.Add(Build(container.Transform.GetChild(i).GameObject, map));
         CopyFields(map);
+        Prepare(map);
         foreach (var clone in clones)
         {
             MarkLive(clone, world);
@@ -62,6 +63,7 @@ public static class ObjectCloner
         Dictionary<object, object> map, (Vector3 pos, Quaternion rot)? pose)
     {
         CopyFields(map);
+        Prepare(map);
         var world = World.Current ?? throw new InvalidOperationException("No world is running");
         MarkLive(clone, world);
         if (parent != null && !parent.GameObject.IsLive) parent = null;
@@ -113,6 +115,17 @@ public static class ObjectCloner
             var dst = kv.Value;
             foreach (var f in SerializedFields.Of(src.GetType()))
                 f.SetValue(dst, CloneValue(f.GetValue(src), map, 0));
+        }
+    }
+
+    // What the copies will need in play is made now, while the tree is built: scene events bound to their targets,
+    // components' buffers sized (see Component.OnCloned). A pooled object then allocates nothing when it first acts.
+    private static void Prepare(Dictionary<object, object> map)
+    {
+        foreach (var copy in map.Values)
+        {
+            if (copy is SceneEventBase ev) ev.PrepareCalls();
+            else if (copy is Component c && c is not Transform) c.OnCloned();
         }
     }
 

@@ -19,8 +19,11 @@ namespace Deepfall.Engine.Physics;
 /// </summary>
 internal static class JitterCapacity
 {
-    /// <summary>Contacts (shape pairs) one body is sized for: a box in a pile in the shaft touches rim segments and neighbours.</summary>
-    public const int ContactsPerBody = 32;
+    /// <summary>
+    /// Contacts (shape pairs) one body is sized for: a box in a pile in the shaft touches rim segments and neighbours; a
+    /// van at the bottom of a full shaft passed 37.
+    /// </summary>
+    public const int ContactsPerBody = 96;
 
     /// <summary>Contacts a static body is sized for: the ground and the border walls meet everything that moves.</summary>
     public const int ContactsPerStaticBody = 64;
@@ -31,17 +34,26 @@ internal static class JitterCapacity
     /// </summary>
     public const int ContactsPerMovedBody = 256, ConnectionsPerMovedBody = 128;
 
-    /// <summary>Bodies one body is sized to touch at once.</summary>
-    public const int ConnectionsPerBody = 32;
+    /// <summary>Bodies one body is sized to touch at once (a large one under a pile in the shaft passed 32).</summary>
+    public const int ConnectionsPerBody = 64;
 
-    /// <summary>Bodies an island (a group of touching bodies, asleep or awake together) is sized for: a pile in the shaft.</summary>
-    public const int BodiesPerIsland = 32;
+    /// <summary>
+    /// Bodies an island (a group of touching bodies, asleep or awake together) is sized for: a pile in the shaft, which
+    /// passed 37 under a full tile.
+    /// </summary>
+    public const int BodiesPerIsland = 96;
 
     /// <summary>Touching shape pairs the world is sized for; a full tile in play peaks at about a quarter of this.</summary>
     public const int WorldContacts = 256;
 
     /// <summary>Islands made ahead for the world's pool.</summary>
     public const int PooledIslands = 64;
+
+    /// <summary>
+    /// Islands the pool has room to take back: every island merged into another returns to it, and a tile's objects
+    /// piled in the shaft merge dozens at once (it passed 64).
+    /// </summary>
+    public const int IslandPoolRoom = 1024;
 
     /// <summary>Bodies awake at once that the solver is sized to group (a tile's objects, each alone while it falls).</summary>
     public const int MovingBodies = 256;
@@ -76,7 +88,7 @@ internal static class JitterCapacity
         }
         if (Value(world, "islandPool", typeof(Stack<Island>)) is Stack<Island> islands)
         {
-            islands.EnsureCapacity(PooledIslands);
+            islands.EnsureCapacity(IslandPoolRoom);
             while (islands.Count < PooledIslands)
             {
                 var island = new Island();
@@ -90,11 +102,13 @@ internal static class JitterCapacity
         // The deterministic solver groups contacts by island each step: one range per island that has contacts.
         Reserve(world, "islandRanges", MovingBodies);
         Reserve(world, "handleToIsland", MovingBodies);
-        Reserve(world, "deferredArbiters", WorldContacts / 4);
-        Reserve(world, "brokenArbiters", WorldContacts / 4);
+        Reserve(world, "deferredArbiters", WorldContacts);
+        Reserve(world, "brokenArbiters", WorldContacts);
         // Islands that go to sleep in one step (a whole tile's objects settle together after a build).
         Reserve(world, "inactivateIslands", MovingBodies);
         Reserve(world.DynamicTree, "movedProxies", MovingShapes);
+        // The tree keeps the nodes of removed shapes for reuse: a body swallowed, the rim's shapes rebuilt as it grows.
+        Reserve(world.DynamicTree, "freeNodes", MovingShapes);
         WarmNarrowPhase();
         // Splitting an island searches it with scratch lists that Jitter2 keeps per thread: this one steps the world.
         var islandHelper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
@@ -118,6 +132,7 @@ internal static class JitterCapacity
     /// Jitter2's narrow phase makes its penetration solver (about 35 KB of tables) per thread on the first deep contact,
     /// which in play is the first object squeezed in the hole, seconds into steady play. One deep overlap test of two
     /// boxes here makes it up front. The solver keeps nothing from one test to the next, so results are unchanged.
+    /// Its contact manifold's static tables, made on the first contact it builds, are made here too.
     /// </summary>
     private static void WarmNarrowPhase()
     {
@@ -129,6 +144,8 @@ internal static class JitterCapacity
         var pa = JVector.Zero;
         var pb = new JVector(0.25f, 0f, 0f);
         NarrowPhase.MprEpa(a, b, q, q, pa, pb, out _, out _, out _, out _, 0f);
+        // The contact manifold's tables are made on the first resting contact it builds (the rim's first catch).
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(CollisionManifold).TypeHandle);
     }
 
     /// <summary>Sizes a new body's contact set, its list of touching bodies and its island.</summary>

@@ -8,7 +8,8 @@ namespace Deepfall.Engine.Physics;
 public sealed partial class PhysicsSystem
 {
     private readonly List<PendingShape> _pending = new(32);
-    private readonly List<Arbiter> _scratchContacts = new(JitterCapacity.ContactsPerStaticBody);
+    // Sized for the rim, the body with the most contacts, whose shapes are rebuilt each time the hole grows.
+    private readonly List<Arbiter> _scratchContacts = new(JitterCapacity.ContactsPerMovedBody);
 
     private struct PendingShape
     {

@@ -7,9 +7,10 @@ namespace Deepfall.Engine.Physics;
 public sealed partial class PhysicsSystem
 {
     private readonly List<Collider> _triggers = new(16);
-    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    // Sized for the hole's largest field, whose bounds take in the rim's 32 segments and a crowd of objects.
+    private readonly List<IDynamicTreeProxy> _candidates = new(JitterCapacity.MovingShapes);
     private readonly List<Behaviour> _receivers = new(8);
-    private readonly List<Collider> _hits = new(64);
+    private readonly List<Collider> _hits = new(JitterCapacity.MovingShapes);
     private static readonly Comparison<Collider> ByCreation = static (a, b) => a._serial.CompareTo(b._serial);
     private bool _triggerHoles;
 

@@ -68,6 +68,11 @@ public sealed partial class PhysicsSystem : WorldSystem
         finally { JitterIds.Return(_ids, lent); }
         StepTime = World.Clock.FixedDeltaTime;
         _rayPre = RayCandidate;
+        // The runtime makes the comparer a list's Remove uses the first time it meets a type: a body swallowed, the
+        // rim's shapes rebuilt as the hole grows. Made now, so the first of each in play allocates nothing.
+        Array.IndexOf(Array.Empty<Rigidbody>(), null);
+        Array.IndexOf(Array.Empty<Collider>(), null);
+        Array.IndexOf(Array.Empty<Jitter2.Collision.Shapes.RigidBodyShape>(), null);
     }
 
     private void CreateSimulation()

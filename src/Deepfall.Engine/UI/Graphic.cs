@@ -72,6 +72,25 @@ public abstract class Graphic : Behaviour, IColorProperty, IAlphaProperty
         return _geometry;
     }
 
+    internal override void OnCloned() => PrepareGeometry();
+
+    /// <summary>
+    /// Sizes the geometry's buffers for the most this graphic's mesh step adds, so that its first build allocates nothing
+    /// (a pop-up first shown in play builds its geometry then).
+    /// </summary>
+    protected void PrepareGeometry()
+    {
+        GeometryCapacity(out int vertices, out int indices);
+        _geometry.Reserve(vertices, indices);
+    }
+
+    /// <summary>The most vertices and indices the mesh step adds with the current settings: one quad by default.</summary>
+    protected virtual void GeometryCapacity(out int vertices, out int indices)
+    {
+        vertices = 4;
+        indices = 6;
+    }
+
     /// <summary>The mesh step: the default is one quad over the rectangle in the graphic's colour.</summary>
     protected virtual void OnPopulateMesh(VertexHelper vh)
     {

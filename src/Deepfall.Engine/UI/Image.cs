@@ -25,7 +25,7 @@ public class Image : Graphic
     [SerializeField] private int _fillOrigin;
 
     public Sprite Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; SetVerticesDirty(); } } }
-    public ImageType Type { get => _type; set { if (_type != value) { _type = value; SetVerticesDirty(); } } }
+    public ImageType Type { get => _type; set { if (_type != value) { _type = value; SetVerticesDirty(); PrepareGeometry(); } } }
     public bool PreserveAspect { get => _preserveAspect; set { if (_preserveAspect != value) { _preserveAspect = value; SetVerticesDirty(); } } }
     public bool FillCenter { get => _fillCenter; set { if (_fillCenter != value) { _fillCenter = value; SetVerticesDirty(); } } }
     public FillMethod FillMethod { get => _fillMethod; set { if (_fillMethod != value) { _fillMethod = value; SetVerticesDirty(); } } }
@@ -52,6 +52,17 @@ public class Image : Graphic
         if (_sprite == null || rt == null) return;
         float k = ReferencePixelsPerUnit / _sprite.PixelsPerUnit;
         rt.SizeDelta = new Vector2(_sprite.Rect.Width * k, _sprite.Rect.Height * k);
+    }
+
+    // Nine quads when sliced; a fan of the centre, two edge points and four corners at most when filled.
+    protected override void GeometryCapacity(out int vertices, out int indices)
+    {
+        (vertices, indices) = _type switch
+        {
+            ImageType.Sliced => (9 * 4, 9 * 6),
+            ImageType.Filled => (7, 5 * 3),
+            _ => (4, 6),
+        };
     }
 
     protected override void OnPopulateMesh(VertexHelper vh)

@@ -15,6 +15,13 @@ public sealed class VertexHelper
 
     public void Clear() { VertexCount = 0; IndexCount = 0; }
 
+    /// <summary>Makes room for at least this many vertices and indices, so building that much allocates nothing.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        if (_vertices.Length < vertices) Array.Resize(ref _vertices, vertices);
+        if (_indices.Length < indices) Array.Resize(ref _indices, indices);
+    }
+
     public void AddVert(Vector3 position, Color color, Vector2 uv) => AddVert(new UIVertex(position, color, uv));
 
     public void AddVert(UIVertex v)

@@ -12,6 +12,9 @@ public class FallingItemHuman : AdvanceBehaviour
 
     private bool _isInFear;
 
+    // A person draws a pose only once the hole's pull reaches them, in play; the stream is made when they are built.
+    protected override void Awake() => PropRandom.Prepare();
+
     protected override void Update()
     {
         if (fallingo != null && fallingo.IsInDangerField)

@@ -27,6 +27,8 @@ public class HoleLayerDetector : AdvanceBehaviour
             _enterLayer = Layers.NameToLayer("InHole");
             _exitLayer = Layers.NameToLayer("OnGround");
             _hasInitLayer = true;
+            // The tags are checked first in play (an object over the opening); their table is made now instead.
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Global).TypeHandle);
         }
         var hole = GetComponentInParent<Hole>();
         _groundRef = hole != null ? hole.mTransform : mTransform;

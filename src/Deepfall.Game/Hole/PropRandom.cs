@@ -16,6 +16,9 @@ public static class PropRandom
         public void Attach(World world) => Source = new GameRandomSource(world.Random.Seed ^ SeedSalt);
     }
 
+    /// <summary>Makes the world's stream now (when a prop is built), so a prop's first draw in play allocates nothing.</summary>
+    public static void Prepare() => World.Current?.Service<Stream>();
+
     public static float Range(float min, float max) => Source.Range(min, max);
     public static int Range(int min, int max) => Source.Range(min, max);
 

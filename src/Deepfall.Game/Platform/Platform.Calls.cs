@@ -38,6 +38,9 @@ public partial class Platform
     /// <summary>Vibrates for <paramref name="time"/> milliseconds at <paramref name="amplitude"/> (1 to 255).</summary>
     public static void Vibrate(long time, int amplitude) => Call("vibrate", VibrateArgs(time, amplitude));
 
+    /// <summary>Makes the boxed arguments of a vibration the game will use, ahead of play.</summary>
+    public static void PrepareVibrate(long time, int amplitude) => VibrateArgs(time, amplitude);
+
     private static object[] VibrateArgs(long time, int amplitude)
     {
         var vibrateArgs = Run.VibrateArgs;

@@ -19,7 +19,7 @@ public partial class Platform : Behaviour
         public IScreenCutStarter ScreenCut;
         // The few vibrations the game uses, each with its boxed arguments made once: a swallow vibrates, and play
         // allocates nothing.
-        public readonly Dictionary<(long, int), object[]> VibrateArgs = new();
+        public readonly Dictionary<(long, int), object[]> VibrateArgs = new(8);
     }
 
     // The current world's run; with no world running, a throwaway one (nothing is kept between such calls).

@@ -2,14 +2,18 @@ using Deepfall.Engine;
 using Deepfall.Engine.Audio;
 
 /// <summary>
-/// Background music on one looping source and sound effects on a growing set of one-shot sources, reused once idle.
+/// Background music on one looping source and sound effects on a set of one-shot sources, reused once idle: enough for
+/// the effects that overlap in play are made on creation (switched off), more only when more effects overlap.
 /// Music and effects obey the player's switches. Every clip is loaded on creation, so no play waits for a file.
 /// </summary>
 public class AudioManager : SingletonBehaviour<AudioManager>
 {
     private const float IdleCheckInterval = 2f;
 
-    private readonly List<AudioSource> _audioSourcesList = new();
+    /// <summary>One-shot sources made on creation: a burst of swallows (0.22 s each) overlaps a few at most.</summary>
+    public const int PreparedSourceCount = 12;
+
+    private readonly List<AudioSource> _audioSourcesList = new(PreparedSourceCount * 2);
     private float _audioSourceCheckTimer;
     [SerializeField] private string _bgmPath = "Audio/game_bgm";
     private AudioClip _bgmClip;
@@ -33,7 +37,7 @@ public class AudioManager : SingletonBehaviour<AudioManager>
     /// <summary>The background music, or null when its file is missing.</summary>
     public AudioClip bgmClip => _bgmClip;
 
-    /// <summary>How many one-shot sources exist: the most effects that have overlapped.</summary>
+    /// <summary>How many one-shot sources exist: those made on creation, or the most effects that have overlapped.</summary>
     public int OneShotSourceCount => _audioSourcesList.Count;
 
     protected override void Awake()
@@ -47,6 +51,14 @@ public class AudioManager : SingletonBehaviour<AudioManager>
             BGMAudioSource.PlayOnAwake = false;
         }
         PreloadAudioClip();
+        // Made now, so that an effect in play takes a source and allocates nothing.
+        for (int i = 0; i < PreparedSourceCount; i++)
+        {
+            var source = GameObject.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            source.Enabled = false;
+            _audioSourcesList.Add(source);
+        }
     }
 
     protected override void Update() => AudioCheckerUpdate();

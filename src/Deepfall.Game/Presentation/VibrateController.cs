@@ -12,6 +12,15 @@ public class VibrateController : PersistentSingletonBehaviour<VibrateController>
     public long heavyVibrateTime = 80;
     public int heavyVibrateAmplitude = 255;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // The three pulses' arguments are made now, so the first swallow of a kind allocates nothing in play.
+        Platform.PrepareVibrate(lightVibrateTime, lightVibrateAmplitude);
+        Platform.PrepareVibrate(middleVibrateTime, middleVibrateAmplitude);
+        Platform.PrepareVibrate(heavyVibrateTime, heavyVibrateAmplitude);
+    }
+
     public void LightVibrate() => Vibrate(lightVibrateTime, lightVibrateAmplitude);
 
     public void MiddleVibrate() => Vibrate(middleVibrateTime, middleVibrateAmplitude);

@@ -212,4 +212,36 @@ public class SceneEventTests
         Assert.Equal(0, allocated);
         Assert.Equal(2 + 20000, c.Pings);
     }
+
+    [Fact]
+    public void A_clone_is_made_with_its_calls_bound_so_its_first_raise_allocates_nothing_and_a_bad_call_warns_only_when_raised()
+    {
+        using var t = new TestWorld();
+        t.WriteContent("D.object.json", """
+        { "components": [ { "type": "TplCounter", "fields": {
+            "OnHit": [ { "target": { "ref": "", "component": "TplCounter" }, "method": "Ping" },
+                       { "target": { "ref": "", "component": "TplCounter" }, "method": "AddOne", "arg": 2 } ],
+            "OnSlide": [ { "target": { "ref": "", "component": "TplCounter" }, "method": "Add" } ] } } ] }
+        """);
+        var template = Resources.Load<GameObject>("D");
+        // A call that names no method (the template reader would have left it out, so it is added by code).
+        var own = template.GetComponent<TplCounter>();
+        own.OnSlide.AddCall(new SceneEventCall(own, "Nowhere"));
+        // A first clone raised once, as a pooled object's kind is before play.
+        var first = EngineObject.Instantiate(template).GetComponent<TplCounter>();
+        first.OnHit.Invoke();
+        first.OnSlide.Invoke(1f);
+        Assert.Equal(1, t.World.Log.Count(LogLevel.Warning, "TplCounter.Nowhere on"));
+
+        var c = EngineObject.Instantiate(template).GetComponent<TplCounter>();
+        Assert.Equal(1, t.World.Log.Count(LogLevel.Warning, "skipped")); // nothing said while it was made
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        c.OnHit.Invoke();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        c.OnSlide.Invoke(0.5f);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((1, 2.5f), (c.Pings, c.Sum));
+        Assert.Equal(2, t.World.Log.Count(LogLevel.Warning, "TplCounter.Nowhere on"));
+    }
 }

@@ -228,6 +228,50 @@ public class ShapeRefitTests
         Assert.Equal(sleepers.Count, inPit);
     }
 
+    [Fact]
+    public void A_body_under_a_pile_of_forty_and_bodies_taken_out_one_by_one_allocate_nothing_once_the_world_has_run()
+    {
+        using var w = new TestWorld();
+        Bodies.Ground();
+        for (int side = 0; side < 4; side++)
+        {
+            var wall = new GameObject("Wall" + side);
+            bool alongX = side < 2;
+            float at = side % 2 == 0 ? -0.22f : 0.22f;
+            wall.Transform.Position = alongX ? new Vector3(0f, 0.2f, at) : new Vector3(at, 0.2f, 0f);
+            wall.AddComponent<BoxCollider>().Size = alongX ? new Vector3(0.48f, 0.4f, 0.04f) : new Vector3(0.04f, 0.4f, 0.48f);
+        }
+        // Every code path once, away from the pit: boxes fall, settle, and one is taken out.
+        for (int i = 0; i < 4; i++) Bodies.Box("Early" + i, new Vector3(1f + i * 0.1f, 0.1f, 1f), 0.05f);
+        w.Frames(100);
+        GameObject.Find("Early0").SetActive(false);
+        w.Frames(10);
+        // A board held on the pit's floor (as the rim holds a van at the bottom of the shaft) and forty boxes above it.
+        var plank = new GameObject("Plank");
+        plank.Transform.Position = new Vector3(0f, 0.03f, 0f);
+        plank.AddComponent<BoxCollider>().Size = new Vector3(0.38f, 0.05f, 0.38f);
+        var plankBody = plank.AddComponent<Rigidbody>();
+        plankBody.IsKinematic = true;
+        var pile = new List<Rigidbody>();
+        for (int i = 0; i < 40; i++)
+            pile.Add(Bodies.Box("Pile" + i, new Vector3(-0.15f + (i % 7) * 0.05f, 0.09f + (i / 49) * 0.06f, -0.15f + (i / 7) * 0.05f), 0.045f, kinematic: true));
+        w.Frames(50);
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < pile.Count; i++) pile[i].IsKinematic = false;
+        w.Frames(100);
+        int touching = plankBody._jbody.Connections.Count;
+        for (int i = 0; i < 24; i++)
+        {
+            pile[i].GameObject.SetActive(false); // swallowed
+            w.Frames(2);
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.True(touching > 32, $"the board touched {touching} bodies");
+        Assert.Equal(0, bytes);
+    }
+
     /// <summary>Each fixed step: the ring breathes between two radii and the mesh field follows it as a prism.</summary>
     private sealed class Grower : Behaviour
     {

@@ -4,6 +4,7 @@ using Deepfall.Engine.UI;
 
 namespace Deepfall.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class ImageGeometryTests
 {
     private static Image MakeImage(TestWorld t, Vector2 size)
@@ -118,5 +119,31 @@ public class ImageGeometryTests
         var v = img.GetGeometry().Vertices;
         Assert.Equal(new Vector3(-50, -50, 0), v[0].Position);
         Assert.Equal(new Vector3(50, 50, 0), v[2].Position);
+    }
+
+    // A pop-up first shown in play builds its geometry then: a clone's buffers are sized for its kind when it is made.
+    [Theory]
+    [InlineData(ImageType.Simple, 4)]
+    [InlineData(ImageType.Sliced, 9 * 4)]
+    [InlineData(ImageType.Filled, 5)] // radial, 0.6 round: a fan of the centre, two edge points and the two corners passed
+    public void A_cloned_image_builds_its_first_geometry_without_allocating(ImageType type, int vertices)
+    {
+        using var t = new TestWorld();
+        var canvas = UIScene.Canvas();
+        var template = GameObject.CreateTemplate("Popup");
+        template.AddComponent<RectTransform>().SizeDelta = new Vector2(200, 100);
+        var img = template.AddComponent<Image>();
+        img.Sprite = new Sprite(new Texture2D("UI/Panel", "", 64, 64), new PixelRect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), new Vector4(16, 16, 16, 16));
+        img.Type = type;
+        img.FillAmount = 0.6f;
+        EngineObject.Instantiate(template, canvas.Transform).GetComponent<Image>().GetGeometry(); // the code path warmed
+
+        var clone = EngineObject.Instantiate(template, canvas.Transform).GetComponent<Image>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int built = clone.GetGeometry().VertexCount;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(vertices, built);
+        Assert.Equal(0, allocated);
     }
 }

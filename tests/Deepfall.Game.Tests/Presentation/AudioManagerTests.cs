@@ -10,11 +10,13 @@ public class AudioManagerTests
 {
     private static AudioManager NewAudio() => new GameObject("AudioManager").AddComponent<AudioManager>();
 
+    // The one-shot sources taken by effects (switched on); those made ahead wait switched off.
     private static List<AudioSource> Sources(AudioManager audio)
     {
         var list = new List<AudioSource>();
         audio.GetComponents(list);
         list.Remove(audio.BGMAudioSource);
+        list.RemoveAll(s => !s.Enabled);
         return list;
     }
 
@@ -62,10 +64,11 @@ public class AudioManagerTests
         var audio = NewAudio();
         audio.DefaultSoundVolume = 0.8f;
 
+        Assert.Equal(AudioManager.PreparedSourceCount, audio.OneShotSourceCount);
         for (int i = 0; i < 10; i++) audio.PlaySound(SoundType.swallow, 0.6f);
         var sources = Sources(audio);
         Assert.Equal(10, sources.Count);
-        Assert.Equal(10, audio.OneShotSourceCount);
+        Assert.Equal(AudioManager.PreparedSourceCount, audio.OneShotSourceCount);
         foreach (var s in sources) Assert.Equal((false, 0.6f, true), (s.Loop, s.Volume, s.IsPlaying));
 
         // The effects end after 0.5 s; the idle check, about every 2 s, switches their sources off.
@@ -75,7 +78,7 @@ public class AudioManagerTests
 
         audio.PlaySound(SoundType.boom);
         audio.ButtonClick();
-        Assert.Equal(10, Sources(audio).Count);
+        Assert.Equal(2, Sources(audio).Count);
         Assert.True(sources[0].Enabled && sources[1].Enabled && !sources[2].Enabled);
         Assert.Equal(("boom", 0.8f), (sources[0].Clip.Name, sources[0].Volume));
         Assert.Equal("button_click", sources[1].Clip.Name);
@@ -85,7 +88,12 @@ public class AudioManagerTests
         Assert.True(sources[0].Enabled && !sources[0].IsPlaying);
         audio.PlaySound(SoundType.game_win);
         Assert.Equal("game_win", sources[0].Clip.Name);
-        Assert.Equal(10, audio.OneShotSourceCount);
+        Assert.Equal(AudioManager.PreparedSourceCount, audio.OneShotSourceCount);
+
+        // More effects at once than there are sources (game_win still plays on one): a source is added for each one over.
+        for (int i = 0; i < AudioManager.PreparedSourceCount + 3; i++) audio.PlaySound(SoundType.swallow, 0.6f);
+        Assert.Equal(AudioManager.PreparedSourceCount + 4, Sources(audio).Count);
+        Assert.Equal(AudioManager.PreparedSourceCount + 4, audio.OneShotSourceCount);
     }
 
     [Fact]
@@ -162,7 +170,11 @@ public class AudioManagerTests
         var audio = EngineObject.Instantiate(template).GetComponent<AudioManager>();
 
         Assert.Equal("Music", audio.BGMAudioSource.GameObject.Name);
-        Assert.Null(audio.GetComponent<AudioSource>());
+        // The manager's own object holds only the one-shot sources made ahead, none of them for music.
+        var own = new List<AudioSource>();
+        audio.GetComponents(own);
+        Assert.Equal(AudioManager.PreparedSourceCount, own.Count);
+        Assert.DoesNotContain(audio.BGMAudioSource, own);
     }
 
     [Fact]
