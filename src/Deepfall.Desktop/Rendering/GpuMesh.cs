@@ -4,6 +4,8 @@ namespace Deepfall.Desktop.Rendering;
 internal sealed class GpuMesh
 {
     public Raylib_cs.Mesh[] Parts = Array.Empty<Raylib_cs.Mesh>();
+    /// <summary>The array <see cref="Parts"/> is for a mesh of one part (most), made with the entry.</summary>
+    public readonly Raylib_cs.Mesh[] OnePart = new Raylib_cs.Mesh[1];
     public int Version = -1;
     public int LastUsedFrame;
     /// <summary>Whether every triangle has one normal at its three corners, as of <see cref="FlatVersion"/>.</summary>
@@ -14,4 +16,12 @@ internal sealed class GpuMesh
     /// <summary>Each triangle's x–z rectangle in the mesh's own space (min x, min z, max x, max z), as of <see cref="FootprintVersion"/>.</summary>
     public float[] Footprint = Array.Empty<float>();
     public int FootprintVersion = -1;
+
+    /// <summary>Back to an empty entry (its arrays kept for the next mesh), once its parts are unloaded.</summary>
+    public void Forget()
+    {
+        Parts = Array.Empty<Raylib_cs.Mesh>();
+        Version = FlatVersion = FootprintVersion = -1;
+        LastUsedFrame = 0;
+    }
 }

@@ -13,26 +13,41 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private const int MaxVertices = 65535;
     private const int EvictAfterFrames = 600;
 
-    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _evict = new();
+    // Entries for meshes first drawn in play (the grow pulse's ring at the first growth) come from a pool made here,
+    // and go back to it when their mesh is evicted: a mesh met in play allocates nothing.
+    private const int PooledEntries = 256;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(PooledEntries * 2, ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _evict = new(PooledEntries);
+    private readonly Stack<GpuMesh> _free = new(PooledEntries);
     private int _frame;
+
+    public GpuMeshCache()
+    {
+        for (int i = 0; i < PooledEntries; i++) _free.Push(new GpuMesh());
+    }
+
+    private GpuMesh Entry(EngineMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = _free.Count > 0 ? _free.Pop() : new GpuMesh();
+            _meshes[mesh] = gpu;
+        }
+        return gpu;
+    }
 
     public int Count => _meshes.Count;
 
     /// <summary>The uploaded parts of the mesh, or an empty array for a mesh without triangles.</summary>
     public Raylib_cs.Mesh[] Get(EngineMesh mesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var gpu))
-        {
-            gpu = new GpuMesh();
-            _meshes[mesh] = gpu;
-        }
+        var gpu = Entry(mesh);
         gpu.LastUsedFrame = _frame;
         if (gpu.Version != mesh.Version)
         {
-            var old = gpu.Parts;
             Unload(gpu);
-            gpu.Parts = Upload(mesh, old);
+            gpu.Parts = Upload(mesh, gpu.OnePart);
             gpu.Version = mesh.Version;
         }
         return gpu.Parts;
@@ -53,11 +68,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private GpuMesh Shape(EngineMesh mesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var gpu))
-        {
-            gpu = new GpuMesh();
-            _meshes[mesh] = gpu;
-        }
+        var gpu = Entry(mesh);
         gpu.LastUsedFrame = _frame;
         if (gpu.FlatVersion != mesh.Version)
         {
@@ -88,11 +99,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// </summary>
     public bool Overlaps(EngineMesh mesh, in Matrix4x4 model, Vector2 lo, Vector2 hi)
     {
-        if (!_meshes.TryGetValue(mesh, out var gpu))
-        {
-            gpu = new GpuMesh();
-            _meshes[mesh] = gpu;
-        }
+        var gpu = Entry(mesh);
         if (gpu.FootprintVersion != mesh.Version)
         {
             gpu.Footprint = FootprintOf(mesh, gpu.Footprint);
@@ -155,13 +162,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             if (_frame - kv.Value.LastUsedFrame > EvictAfterFrames) _evict.Add(kv.Key);
         for (int i = 0; i < _evict.Count; i++)
         {
-            Unload(_meshes[_evict[i]]);
+            var gpu = _meshes[_evict[i]];
+            Unload(gpu);
+            gpu.Forget();
             _meshes.Remove(_evict[i]);
+            _free.Push(gpu);
         }
         _evict.Clear();
     }
 
-    // A mesh that changes in play (the hole's rim as it grows) is uploaded again into the array of parts it had.
+    // A mesh that changes in play (the hole's rim as it grows) is uploaded again into its entry's array of one part.
     private static Raylib_cs.Mesh[] Upload(EngineMesh mesh, Raylib_cs.Mesh[] reuse)
     {
         var idx = mesh.Indices;
