@@ -21,9 +21,9 @@ internal sealed class InterfaceRenderer
     private readonly List<Graphic> _graphics = new(256);
     private readonly Dictionary<EngineText, LabelLayout> _labels = new(ReferenceEqualityComparer.Instance);
     private readonly Func<int, float, float> _advance;
-    private readonly List<EngineText> _stale = new();
+    private readonly List<EngineText> _stale = new(64); // sized up front: the sweep for labels that are gone runs in play
     // Layouts for labels first drawn in play (a pop-up shown for the first time), made ahead, and those of labels gone.
-    private readonly Stack<LabelLayout> _spare = new();
+    private readonly Stack<LabelLayout> _spare = new(SpareLayouts + 64);
     private const int SpareLayouts = 16;
     private int _frames;
     private bool _scissorOn;

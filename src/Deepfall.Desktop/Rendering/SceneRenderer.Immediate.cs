@@ -8,11 +8,12 @@ namespace Deepfall.Desktop.Rendering;
 // Geometry made each frame through raylib's immediate batch: the pit, blob shadows, particles and 3D text.
 internal sealed unsafe partial class SceneRenderer
 {
-    private readonly Dictionary<TextMesh3D, (string Text, Text.TextLayout Layout)> _textLayouts = new(ReferenceEqualityComparer.Instance);
+    // Sized up front: the sweep for texts that are gone runs every few seconds in play.
+    private readonly Dictionary<TextMesh3D, (string Text, Text.TextLayout Layout)> _textLayouts = new(64, ReferenceEqualityComparer.Instance);
     private Func<int, float, float> _advance;
-    private readonly List<TextMesh3D> _staleTexts = new();
+    private readonly List<TextMesh3D> _staleTexts = new(64);
     // Layouts of texts that are gone, kept for the next text (a score pop-up per swallow would otherwise make one each).
-    private readonly Stack<Text.TextLayout> _freeLayouts = new();
+    private readonly Stack<Text.TextLayout> _freeLayouts = new(64);
     private int _textFrames;
 
     /// <summary>Starts immediate geometry in world space with the scene shader.</summary>
