@@ -92,12 +92,12 @@ internal sealed unsafe partial class SceneRenderer
         // Patches that may reach over the hole are drawn by the program that opens at it, the rest by the one that
         // need not test (and so keeps the early depth test): the picture of one draw at the price of a few pixels.
         // With the stencil, the hole's mark (made for the ground) keeps every patch out of it in one pass.
-        bool stencil = StencilOpensHole;
+        bool stencil = StencilOpensHole, split = _cutCount >= 3 && !stencil;
         if (stencil) GlNative.StencilKeepClear();
-        for (int pass = _cutCount >= 3 && !stencil ? 0 : 1; pass < 2; pass++)
+        for (int pass = split ? 0 : 1; pass < 2; pass++)
         {
             BeginImmediate(SceneShader.Blob, pass == 0, _white.Id, DrawMode.Quads);
-            DrawBlobPatches(rw, view, pass == 0, darkness, sunAlong, slope, all: stencil);
+            DrawBlobPatches(rw, view, split ? pass == 0 : null, darkness, sunAlong, slope);
             EndImmediate();
         }
         if (stencil) GlNative.EndStencil();
@@ -105,8 +105,8 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>The patches that may reach over the hole (<paramref name="overHole"/>), or the others; or <paramref name="all"/>.</summary>
-    private void DrawBlobPatches(RenderWorld rw, in ViewMatrices view, bool overHole, float darkness, Vector2 sunAlong, float slope, bool all)
+    /// <summary>The patches that may reach over the hole (<paramref name="overHole"/> true), the others (false), or all (null).</summary>
+    private void DrawBlobPatches(RenderWorld rw, in ViewMatrices view, bool? overHole, float darkness, Vector2 sunAlong, float slope)
     {
         var renderers = rw.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -135,7 +135,7 @@ internal sealed unsafe partial class SceneRenderer
             float shift = reach * 0.5f + lift * slope;
             var c = new Vector3(b.Center.X + sunAlong.X * shift, _groundY + 0.003f, b.Center.Z + sunAlong.Y * shift);
             if (!view.MaySee(c, halfLength + halfWidth)) continue;
-            if (!all && _cutCount >= 3 && overHole != (Vector2.Distance(new Vector2(c.X, c.Z), _cutCenter) < _cutReach + halfLength + halfWidth)) continue;
+            if (overHole is bool near && near != (Vector2.Distance(new Vector2(c.X, c.Z), _cutCenter) < _cutReach + halfLength + halfWidth)) continue;
             // Big bodies (a fountain, a truck) are poorly drawn by one soft shape: keep theirs lighter still.
             float broad = Math.Clamp(1.3f - size * 2.5f, 0.45f, 1f);
             byte alpha = (byte)(255f * darkness * fade * broad);

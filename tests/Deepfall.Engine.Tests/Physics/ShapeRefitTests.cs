@@ -194,14 +194,7 @@ public class ShapeRefitTests
         using var w = new TestWorld();
         Bodies.Ground();
         // A pit with walls, so that what falls in piles up and every body meets several others.
-        for (int side = 0; side < 4; side++)
-        {
-            var wall = new GameObject("Wall" + side);
-            bool alongX = side < 2;
-            float at = side % 2 == 0 ? -0.2f : 0.2f;
-            wall.Transform.Position = alongX ? new Vector3(0f, 0.2f, at) : new Vector3(at, 0.2f, 0f);
-            wall.AddComponent<BoxCollider>().Size = alongX ? new Vector3(0.44f, 0.4f, 0.04f) : new Vector3(0.04f, 0.4f, 0.44f);
-        }
+        PitWalls(0.2f);
         // Every code path once: a few boxes fall and settle elsewhere.
         for (int i = 0; i < 4; i++) Bodies.Box("Early" + i, new Vector3(1f + i * 0.1f, 0.1f, 1f), 0.05f);
         var sleepers = new List<Rigidbody>();
@@ -233,14 +226,7 @@ public class ShapeRefitTests
     {
         using var w = new TestWorld();
         Bodies.Ground();
-        for (int side = 0; side < 4; side++)
-        {
-            var wall = new GameObject("Wall" + side);
-            bool alongX = side < 2;
-            float at = side % 2 == 0 ? -0.22f : 0.22f;
-            wall.Transform.Position = alongX ? new Vector3(0f, 0.2f, at) : new Vector3(at, 0.2f, 0f);
-            wall.AddComponent<BoxCollider>().Size = alongX ? new Vector3(0.48f, 0.4f, 0.04f) : new Vector3(0.04f, 0.4f, 0.48f);
-        }
+        PitWalls(0.22f);
         // Every code path once, away from the pit: boxes fall, settle, and one is taken out.
         for (int i = 0; i < 4; i++) Bodies.Box("Early" + i, new Vector3(1f + i * 0.1f, 0.1f, 1f), 0.05f);
         w.Frames(100);
@@ -293,6 +279,20 @@ public class ShapeRefitTests
                 Points[2 * i + 1] = new Vector3(MathF.Cos(a) * (r + 0.03f), 0.02f, MathF.Sin(a) * (r + 0.03f));
             }
             Mesh.SetPoints(Points);
+        }
+    }
+
+    // Four walls 0.4 high round a square pit, each centred "half" from the pit's centre and long enough to meet the next.
+    private static void PitWalls(float half)
+    {
+        for (int side = 0; side < 4; side++)
+        {
+            var wall = new GameObject("Wall" + side);
+            bool alongX = side < 2;
+            float at = side % 2 == 0 ? -half : half;
+            float length = 2f * half + 0.04f;
+            wall.Transform.Position = alongX ? new Vector3(0f, 0.2f, at) : new Vector3(at, 0.2f, 0f);
+            wall.AddComponent<BoxCollider>().Size = alongX ? new Vector3(length, 0.4f, 0.04f) : new Vector3(0.04f, 0.4f, length);
         }
     }
 }
