@@ -16,6 +16,10 @@ internal sealed class GpuMesh
     /// <summary>Each triangle's x–z rectangle in the mesh's own space (min x, min z, max x, max z), as of <see cref="FootprintVersion"/>.</summary>
     public float[] Footprint = Array.Empty<float>();
     public int FootprintVersion = -1;
+    /// <summary>A ground mesh's flat faces (as a mesh, and uploaded), the same refined (null until asked for) and its rounded faces, as of <see cref="GroundVersion"/>.</summary>
+    public Deepfall.Engine.Rendering.Mesh GroundFlat;
+    public Raylib_cs.Mesh[] GroundFlatParts = Array.Empty<Raylib_cs.Mesh>(), GroundRefinedParts, GroundRoundedParts = Array.Empty<Raylib_cs.Mesh>();
+    public int GroundVersion = -1;
 
     /// <summary>Back to an empty entry (its arrays kept for the next mesh), once its parts are unloaded.</summary>
     public void Forget()

@@ -54,6 +54,29 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     /// <summary>
+    /// A ground mesh as drawn lit per vertex: its flat faces (split small enough to follow the point light when
+    /// <paramref name="refined"/>, see <see cref="GroundDetail"/>), and apart from them its rounded faces, which are lit
+    /// per pixel. Parted (and refined) once per version of the mesh.
+    /// </summary>
+    public (Raylib_cs.Mesh[] Flat, Raylib_cs.Mesh[] Rounded) GetGround(EngineMesh mesh, bool refined)
+    {
+        var gpu = Entry(mesh);
+        gpu.LastUsedFrame = _frame;
+        if (gpu.GroundVersion != mesh.Version)
+        {
+            UnloadGround(gpu);
+            var (flat, rounded) = FlatFaces.Split(mesh);
+            gpu.GroundFlat = flat;
+            gpu.GroundFlatParts = Upload(flat, null);
+            gpu.GroundRoundedParts = Upload(rounded, null);
+            gpu.GroundVersion = mesh.Version;
+        }
+        if (refined && gpu.GroundRefinedParts == null)
+            gpu.GroundRefinedParts = Upload(MeshRefiner.Refine(gpu.GroundFlat, GroundDetail.MaxEdge, GroundDetail.MaxTriangles(gpu.GroundFlat.TriangleCount)), null);
+        return (refined ? gpu.GroundRefinedParts : gpu.GroundFlatParts, gpu.GroundRoundedParts);
+    }
+
+    /// <summary>
     /// Whether the mesh is flat-shaded (each triangle one normal at all three corners), so that lighting it per vertex
     /// gives the same picture as per pixel. Worked out once per version of the mesh.
     /// </summary>
@@ -164,6 +187,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         {
             var gpu = _meshes[_evict[i]];
             Unload(gpu);
+            UnloadGround(gpu);
             gpu.Forget();
             _meshes.Remove(_evict[i]);
             _free.Push(gpu);
@@ -229,14 +253,35 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     private static void Unload(GpuMesh gpu)
     {
-        for (int i = 0; i < gpu.Parts.Length; i++) Raylib.UnloadMesh(gpu.Parts[i]);
+        UnloadParts(gpu.Parts);
         gpu.Parts = Array.Empty<Raylib_cs.Mesh>();
         gpu.Version = -1;
     }
 
+    private static void UnloadParts(Raylib_cs.Mesh[] parts)
+    {
+        if (parts == null) return;
+        for (int i = 0; i < parts.Length; i++) Raylib.UnloadMesh(parts[i]);
+    }
+
+    private static void UnloadGround(GpuMesh gpu)
+    {
+        UnloadParts(gpu.GroundFlatParts);
+        UnloadParts(gpu.GroundRefinedParts);
+        UnloadParts(gpu.GroundRoundedParts);
+        gpu.GroundFlatParts = gpu.GroundRoundedParts = Array.Empty<Raylib_cs.Mesh>();
+        gpu.GroundRefinedParts = null;
+        gpu.GroundFlat = null;
+        gpu.GroundVersion = -1;
+    }
+
     public void Dispose()
     {
-        foreach (var gpu in _meshes.Values) Unload(gpu);
+        foreach (var gpu in _meshes.Values)
+        {
+            Unload(gpu);
+            UnloadGround(gpu);
+        }
         _meshes.Clear();
     }
 }

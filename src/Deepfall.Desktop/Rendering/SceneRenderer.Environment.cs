@@ -16,6 +16,7 @@ internal sealed partial class SceneRenderer
     private float _groundY, _cutReach, _pitDepth;
     private HoleCutout _cutout;
     private Light _sun;
+    private bool _pointLit;
 
     /// <summary>Sends this camera's light, ambient, fog, point light, clock and hole cut to the scene shader.</summary>
     private void ApplyEnvironment(World world, RenderWorld rw, in ViewMatrices view)
@@ -41,6 +42,7 @@ internal sealed partial class SceneRenderer
         var pointColor = g.Kind(PointLightColorId) == ShaderValueKind.None ? Vector4.Zero : g.GetVector(PointLightColorId);
         var pointPos = g.GetVector(PointLightPosId);
         _shader.SetPointLight(new Vector3(pointPos.X, pointPos.Y, pointPos.Z), new Vector3(pointColor.X, pointColor.Y, pointColor.Z));
+        _pointLit = pointColor.X > 0f || pointColor.Y > 0f || pointColor.Z > 0f;
 
         // The game advances "_mTime" itself; until it does, the window's clock keeps animated materials moving.
         float time = g.Kind(TimeId) == ShaderValueKind.None ? (float)world.Clock.GameTime : g.GetFloat(TimeId);

@@ -64,7 +64,8 @@ internal sealed partial class SceneRenderer
     {
         if (_cutCount < 3 || _plain)
         {
-            DrawRenderer(r, SceneShader.CutOpens);
+            // No hole to open (or the floor, which draws it whole): the program that may discard is not needed.
+            DrawRenderer(r, SceneShader.CutNone);
             return;
         }
         var model = r.Transform.LocalToWorldMatrix;

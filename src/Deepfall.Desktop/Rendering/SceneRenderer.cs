@@ -280,16 +280,31 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer r, int cut)
     {
         var mat = r.SharedMaterial;
+        if (mat.Shader == ShaderKind.GroundCut && mat.MainTexture == null && !_plain)
+        {
+            // The ground's flat faces are lit per vertex (with the point light on, across triangles split small enough
+            // to follow it); its rounded ones (the surround's trees and domes) per pixel.
+            var (flat, rounded) = _meshes.GetGround(r.Mesh, _pointLit);
+            DrawParts(r, flat, SceneShader.Ground, cut);
+            DrawParts(r, rounded, SceneShader.Lit, cut);
+            return;
+        }
         var parts = _meshes.Get(r.Mesh);
         if (parts.Length == 0) return;
         int shading = mat.Shader switch
         {
             ShaderKind.Unlit or ShaderKind.Additive => SceneShader.Unlit,
             ShaderKind.Pit => SceneShader.PitWall,
-            ShaderKind.GroundCut when mat.MainTexture == null && _meshes.IsFlatInColour(r.Mesh) => SceneShader.Ground,
             _ when mat.MainTexture != null => _meshes.IsFlat(r.Mesh) ? SceneShader.LitFlatTextured : SceneShader.LitTextured,
             _ => _meshes.IsFlat(r.Mesh) ? SceneShader.LitFlat : SceneShader.Lit,
         };
+        DrawParts(r, parts, shading, cut);
+    }
+
+    private void DrawParts(MeshRenderer r, Raylib_cs.Mesh[] parts, int shading, int cut)
+    {
+        if (parts.Length == 0) return;
+        var mat = r.SharedMaterial;
         var scroll = mat.GetVector("_UVScroll");
         _shader.SetSurface(shading, cut, new Vector2(scroll.X, scroll.Y));
         if (!_plain) _material.Shader = _shader.Shader;

@@ -18,7 +18,7 @@ internal sealed class SceneShader : IDisposable
     private static readonly string[] Kinds =
     {
         "SHADING_LIT", "SHADING_UNLIT TEXTURED", "SHADING_PIT", "SHADING_LIT FACE_LIGHT", "SHADING_LIT FACE_LIGHT BODY_LIGHT",
-        "SHADING_LIT TEXTURED", "SHADING_LIT FACE_LIGHT TEXTURED", "SHADING_BLOB", "SHADING_LIT FACE_LIGHT GROUND",
+        "SHADING_LIT TEXTURED", "SHADING_LIT FACE_LIGHT TEXTURED", "SHADING_BLOB", "SHADING_LIT FACE_LIGHT BODY_LIGHT GROUND",
     };
 
     // Index: shading * 2, plus 1 with the cut. Each is built the first time a surface asks for it.

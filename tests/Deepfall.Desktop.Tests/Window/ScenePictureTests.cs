@@ -11,7 +11,8 @@ namespace Deepfall.Desktop.Tests.Window;
 /// <summary>
 /// The shipped game at fixed moments, against pictures taken before the renderer was last reworked for speed: the way
 /// things are drawn may change, the picture may not. Every channel of every pixel must lie within
-/// <see cref="Tolerance"/> of the reference, but on the hole's outline (<see cref="OutlineMargin"/>). After a change that is meant to alter the picture (new content, a new
+/// <see cref="Tolerance"/> of the reference, but on the hole's outline (<see cref="OutlineMargin"/>) and on an edge
+/// that moved by a pixel (<see cref="EdgeMoved"/>). After a change that is meant to alter the picture (new content, a new
 /// look), look at the new pictures, then write them as the references with DEEPFALL_UPDATE_REFERENCE=1.
 /// </summary>
 public sealed class ScenePictureTests : IDisposable
@@ -25,6 +26,28 @@ public sealed class ScenePictureTests : IDisposable
     /// a pixel on its border on the other side. Every other pixel is held to <see cref="Tolerance"/>.
     /// </summary>
     public const int OutlineMargin = 2;
+
+    /// <summary>
+    /// Whether a pixel that differs lies on an edge of the reference (a neighbour of another colour) and has the colour
+    /// of a neighbour there (within <see cref="Tolerance"/>): the edge moved by a pixel. A triangle split in two draws its
+    /// edges through a new corner held to the rasteriser's grid, which can put a pixel whose centre lies a hair from the
+    /// edge on its other side. Within a smooth shade no pixel passes so.
+    /// </summary>
+    private static bool EdgeMoved(Raylib_cs.Image want, int x, int y, Raylib_cs.Color got)
+    {
+        var here = Raylib.GetImageColor(want, x, y);
+        bool onEdge = false, neighbourMatches = false;
+        for (int dy = -1; dy <= 1; dy++)
+        for (int dx = -1; dx <= 1; dx++)
+        {
+            int nx = x + dx, ny = y + dy;
+            if ((dx | dy) == 0 || nx < 0 || ny < 0 || nx >= want.Width || ny >= want.Height) continue;
+            var c = Raylib.GetImageColor(want, nx, ny);
+            if (Difference(here, c) > 4 * Tolerance) onEdge = true;
+            if (Difference(got, c) <= Tolerance) neighbourMatches = true;
+        }
+        return onEdge && neighbourMatches;
+    }
 
     private readonly ITestOutputHelper _out;
 
@@ -44,6 +67,8 @@ public sealed class ScenePictureTests : IDisposable
     // The two brightest themes, the desert and the beach: their sunlit surfaces roll off towards white.
     [InlineData("start", 4)]
     [InlineData("start", 28)]
+    // The park, a tile with its own green light: the point light across the ground.
+    [InlineData("grown", 2)]
     // Without a stencil in the window the ground tests the hole's outline pixel by pixel: the same picture.
     [InlineData("grown", 1, false)]
     public void The_scene_is_drawn_as_in_its_reference_picture(string moment, int level, bool stencil = true)
@@ -79,18 +104,20 @@ public sealed class ScenePictureTests : IDisposable
         try
         {
             Assert.Equal((want.Width, want.Height), (got.Width, got.Height));
-            int n = got.Width * got.Height, over = 0, outline = 0, worst = 0, worstX = 0, worstY = 0, worstOff = 0;
+            int n = got.Width * got.Height, over = 0, outline = 0, moved = 0, worst = 0, worstX = 0, worstY = 0, worstOff = 0;
             for (int y = 0; y < got.Height; y++)
             for (int x = 0; x < got.Width; x++)
             {
-                int d = Difference(Raylib.GetImageColor(got, x, y), Raylib.GetImageColor(want, x, y));
+                var g = Raylib.GetImageColor(got, x, y);
+                int d = Difference(g, Raylib.GetImageColor(want, x, y));
                 if (onOutline[y * got.Width + x]) { if (d > Tolerance) outline++; continue; }
+                if (d <= Tolerance) { worstOff = Math.Max(worstOff, d); continue; }
+                if (EdgeMoved(want, x, y, g)) { moved++; continue; }
                 worstOff = Math.Max(worstOff, d);
-                if (d <= Tolerance) continue;
                 over++;
                 if (d > worst) { worst = d; worstX = x; worstY = y; }
             }
-            _out.WriteLine($"off the hole's outline: largest difference {worstOff}/255, {over} of {n} pixels over {Tolerance}; on it: {outline} over");
+            _out.WriteLine($"off the hole's outline: largest difference {worstOff}/255, {over} of {n} pixels over {Tolerance}, {moved} on an edge moved by a pixel; on the outline: {outline} over");
             Assert.True(over == 0,
                 $"{over} of {n} pixels differ from {reference} by more than {Tolerance}/255 (at most {worst}, first at x {worstX}, y {worstY})");
         }

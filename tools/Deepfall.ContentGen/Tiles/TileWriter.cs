@@ -52,11 +52,13 @@ public static class TileWriter
         Box(tile.Edge, kerb, kerbHeight, 2f * WallHalfZ + 2f * kerb, innerX, kerbHeight * 0.5f, CentreZ);
         Box(tile.Edge, 2f * WallHalfX, kerbHeight, kerb, 0, kerbHeight * 0.5f, CentreZ - innerZ);
         Box(tile.Edge, 2f * WallHalfX, kerbHeight, kerb, 0, kerbHeight * 0.5f, CentreZ + innerZ);
-        // The skirt: the tile's sides below the ground, seen at its edges.
-        Box(tile.Skirt, GroundWidth, skirtDepth, 0.02f, 0, -skirtDepth * 0.5f, CentreZ - GroundDepth * 0.5f);
-        Box(tile.Skirt, GroundWidth, skirtDepth, 0.02f, 0, -skirtDepth * 0.5f, CentreZ + GroundDepth * 0.5f);
-        Box(tile.Skirt, 0.02f, skirtDepth, GroundDepth, -GroundWidth * 0.5f, -skirtDepth * 0.5f, CentreZ);
-        Box(tile.Skirt, 0.02f, skirtDepth, GroundDepth, GroundWidth * 0.5f, -skirtDepth * 0.5f, CentreZ);
+        // The skirt: the tile's sides below the ground, seen at its edges. Its top lies a millimetre under the ground,
+        // which overlaps it: level with it the two would fight for the pixels along the tile's edge.
+        const float skirtY = -skirtDepth * 0.5f - 0.001f;
+        Box(tile.Skirt, GroundWidth, skirtDepth, 0.02f, 0, skirtY, CentreZ - GroundDepth * 0.5f);
+        Box(tile.Skirt, GroundWidth, skirtDepth, 0.02f, 0, skirtY, CentreZ + GroundDepth * 0.5f);
+        Box(tile.Skirt, 0.02f, skirtDepth, GroundDepth, -GroundWidth * 0.5f, skirtY, CentreZ);
+        Box(tile.Skirt, 0.02f, skirtDepth, GroundDepth, GroundWidth * 0.5f, skirtY, CentreZ);
         return MeshMerger.Merge(parts, tile.Name + "Rim");
     }
 
