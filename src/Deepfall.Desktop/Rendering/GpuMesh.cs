@@ -16,9 +16,12 @@ internal sealed class GpuMesh
     /// <summary>Each triangle's x–z rectangle in the mesh's own space (min x, min z, max x, max z), as of <see cref="FootprintVersion"/>.</summary>
     public float[] Footprint = Array.Empty<float>();
     public int FootprintVersion = -1;
-    /// <summary>A ground mesh's flat faces (as a mesh, and uploaded), the same refined (null until asked for) and its rounded faces, as of <see cref="GroundVersion"/>.</summary>
+    /// <summary>A ground mesh's flat faces, the same refined for the point light (null when too dear) and its rounded faces, as of <see cref="GroundVersion"/>.</summary>
+    /// <remarks><see cref="GroundFlat"/> holds the flat faces until they are refined (at the first draw with the point light on).</remarks>
     public Deepfall.Engine.Rendering.Mesh GroundFlat;
     public Raylib_cs.Mesh[] GroundFlatParts = Array.Empty<Raylib_cs.Mesh>(), GroundRefinedParts, GroundRoundedParts = Array.Empty<Raylib_cs.Mesh>();
+    /// <summary>Whether each of the flat faces has one colour at its corners.</summary>
+    public bool GroundFlatOneColour;
     public int GroundVersion = -1;
 
     /// <summary>Back to an empty entry (its arrays kept for the next mesh), once its parts are unloaded.</summary>

@@ -54,11 +54,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 
     /// <summary>
-    /// A ground mesh as drawn lit per vertex: its flat faces (split small enough to follow the point light when
-    /// <paramref name="refined"/>, see <see cref="GroundDetail"/>), and apart from them its rounded faces, which are lit
-    /// per pixel. Parted (and refined) once per version of the mesh.
+    /// A ground mesh parted for drawing: its flat faces, which can be lit per vertex, and its rounded ones, lit per
+    /// pixel. With the point light on (<paramref name="pointLit"/>) the flat faces are lit per vertex only when split
+    /// small enough to follow it takes at most <see cref="GroundDetail.MaxTriangles"/> triangles (the tile's ground);
+    /// else (a surround) they are drawn as they are, the point light worked out per pixel. Parted and refined once per
+    /// version of the mesh.
     /// </summary>
-    public (Raylib_cs.Mesh[] Flat, Raylib_cs.Mesh[] Rounded) GetGround(EngineMesh mesh, bool refined)
+    public GroundParts GetGround(EngineMesh mesh, bool pointLit)
     {
         var gpu = Entry(mesh);
         gpu.LastUsedFrame = _frame;
@@ -66,14 +68,23 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         {
             UnloadGround(gpu);
             var (flat, rounded) = FlatFaces.Split(mesh);
-            gpu.GroundFlat = flat;
             gpu.GroundFlatParts = Upload(flat, null);
             gpu.GroundRoundedParts = Upload(rounded, null);
+            gpu.GroundFlatOneColour = FacesAreOneColour(flat);
+            gpu.GroundFlat = flat;
             gpu.GroundVersion = mesh.Version;
         }
-        if (refined && gpu.GroundRefinedParts == null)
-            gpu.GroundRefinedParts = Upload(MeshRefiner.Refine(gpu.GroundFlat, GroundDetail.MaxEdge, GroundDetail.MaxTriangles(gpu.GroundFlat.TriangleCount)), null);
-        return (refined ? gpu.GroundRefinedParts : gpu.GroundFlatParts, gpu.GroundRoundedParts);
+        if (!pointLit) return new GroundParts(gpu.GroundFlatParts, true, gpu.GroundFlatOneColour, gpu.GroundRoundedParts);
+        if (gpu.GroundFlat != null)
+        {
+            // Refined the first time the point light is on (most tiles never light themselves).
+            var refined = MeshRefiner.Refine(gpu.GroundFlat, GroundDetail.MaxEdge, GroundDetail.MaxTriangles);
+            gpu.GroundRefinedParts = refined == null ? null : Upload(refined, null);
+            gpu.GroundFlat = null;
+        }
+        return gpu.GroundRefinedParts != null
+            ? new GroundParts(gpu.GroundRefinedParts, true, gpu.GroundFlatOneColour, gpu.GroundRoundedParts)
+            : new GroundParts(gpu.GroundFlatParts, false, gpu.GroundFlatOneColour, gpu.GroundRoundedParts);
     }
 
     /// <summary>

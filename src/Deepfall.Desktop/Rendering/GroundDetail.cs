@@ -19,6 +19,11 @@ internal static class GroundDetail
         return r <= NearRadius ? NearEdge : MathF.Min(FarEdge, NearEdge + Growth * (r - NearRadius));
     }
 
-    /// <summary>A bound on the refined mesh, should a mesh be far larger than a tile's.</summary>
-    public static int MaxTriangles(int triangles) => triangles * 4 + 8192;
+    /// <summary>
+    /// The most triangles a refined mesh may have. Each costs the software GL's single drawing thread its setup: a
+    /// tile's ground takes a few hundred (at most about 800), and pays for them in pixels not lit one by one; a surround,
+    /// with its long thin tracks and kerbs lying across the light, would take thousands, costing more than it saves,
+    /// and keeps the point light per pixel instead.
+    /// </summary>
+    public const int MaxTriangles = 1200;
 }

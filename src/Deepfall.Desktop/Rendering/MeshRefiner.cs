@@ -17,7 +17,8 @@ public static class MeshRefiner
 {
     /// <summary>
     /// A copy of <paramref name="mesh"/> in which no triangle's longest edge is longer than <paramref name="maxEdge"/>
-    /// allows at any of its corners (in the mesh's own space), or as close as <paramref name="maxTriangles"/> triangles allow.
+    /// allows at any of its corners (in the mesh's own space); null when that takes more than
+    /// <paramref name="maxTriangles"/> triangles.
     /// </summary>
     public static EngineMesh Refine(EngineMesh mesh, Func<Vector3, float> maxEdge, int maxTriangles)
     {
@@ -32,11 +33,12 @@ public static class MeshRefiner
             if (longest > allowed) queue.Enqueue(t, (-longest, order++));
         }
         for (int t = 0; t < w.TriangleCount; t++) Offer(t);
-        while (queue.TryDequeue(out int t, out var key) && w.TriangleCount < maxTriangles)
+        while (queue.TryDequeue(out int t, out var key))
         {
             float longest = w.LongestEdge(t, out var edge);
             if (longest != -key.Item1) { Offer(t); continue; } // changed since it was offered (split as a neighbour)
             w.Split(edge, Offer);
+            if (w.TriangleCount > maxTriangles) return null;
         }
         return w.ToMesh(mesh.Name);
     }

@@ -283,10 +283,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (mat.Shader == ShaderKind.GroundCut && mat.MainTexture == null && !_plain)
         {
             // The ground's flat faces are lit per vertex (with the point light on, across triangles split small enough
-            // to follow it); its rounded ones (the surround's trees and domes) per pixel.
-            var (flat, rounded) = _meshes.GetGround(r.Mesh, _pointLit);
-            DrawParts(r, flat, SceneShader.Ground, cut);
-            DrawParts(r, rounded, SceneShader.Lit, cut);
+            // to follow it, or where that would take too many, with the point light per pixel); its rounded ones (the
+            // surround's trees and domes) per pixel.
+            var ground = _meshes.GetGround(r.Mesh, _pointLit);
+            DrawParts(r, ground.Flat, ground.FlatPerVertex ? SceneShader.Ground : ground.FlatOneColour ? SceneShader.GroundPixel : SceneShader.LitFlat, cut);
+            DrawParts(r, ground.Rounded, SceneShader.Lit, cut);
             return;
         }
         var parts = _meshes.Get(r.Mesh);

@@ -12,13 +12,14 @@ namespace Deepfall.Desktop.Rendering;
 internal sealed class SceneShader : IDisposable
 {
     /// <summary>Kinds of surface, as <see cref="SetSurface(int, int, Vector2)"/> takes them.</summary>
-    public const int Lit = 0, Unlit = 1, PitWall = 2, LitFlat = 3, LitBody = 4, LitTextured = 5, LitFlatTextured = 6, Blob = 7, Ground = 8;
+    public const int Lit = 0, Unlit = 1, PitWall = 2, LitFlat = 3, LitBody = 4, LitTextured = 5, LitFlatTextured = 6, Blob = 7, Ground = 8, GroundPixel = 9;
 
     // Only the kinds that sample a picture have TEXTURED: an untextured surface spares every pixel the fetch.
     private static readonly string[] Kinds =
     {
         "SHADING_LIT", "SHADING_UNLIT TEXTURED", "SHADING_PIT", "SHADING_LIT FACE_LIGHT", "SHADING_LIT FACE_LIGHT BODY_LIGHT",
         "SHADING_LIT TEXTURED", "SHADING_LIT FACE_LIGHT TEXTURED", "SHADING_BLOB", "SHADING_LIT FACE_LIGHT BODY_LIGHT GROUND",
+        "SHADING_LIT FACE_LIGHT GROUND",
     };
 
     // Index: shading * 2, plus 1 with the cut. Each is built the first time a surface asks for it.

@@ -79,10 +79,10 @@ public sealed class MeshRefinerTests
     }
 
     [Fact]
-    public void StopsAtTheTriangleBound()
+    public void GivesUpPastTheTriangleBound()
     {
-        var refined = MeshRefiner.Refine(TwoColouredQuads(), _ => 0.01f, 500);
-        Assert.InRange(refined.TriangleCount, 500, 502);
+        Assert.Null(MeshRefiner.Refine(TwoColouredQuads(), _ => 0.05f, 500));
+        Assert.NotNull(MeshRefiner.Refine(TwoColouredQuads(), _ => 0.5f, 500));
     }
 
     [Fact]
