@@ -26,8 +26,9 @@ uniform vec4 colDiffuse;
 // Each kind of surface is its own build of this program, so that no pixel pays for another kind's work (a software
 // GL runs both sides of a branch): SHADING_PIT the pit's walls, SHADING_UNLIT the colour as it is, SHADING_BLOB a soft
 // round patch (the contact shadows), else lit (with
-// FACE_LIGHT lit per vertex, for meshes with one normal across each face; with BODY_LIGHT too, small untextured
-// bodies whose whole colour is worked out per vertex; with GROUND, the ground, which never sinks into the pit).
+// FACE_LIGHT lit per vertex, for meshes with one normal across each face; with BODY_LIGHT too, untextured flat
+// surfaces whose whole colour is worked out per vertex (small bodies, and the ground's flat faces, split small enough
+// where its point light is on); with GROUND, the ground, which never sinks into the pit).
 // 1 for ground surfaces, which open where the hole is; 2 for the hole's rim, kept over the ground it stands on.
 uniform int cutThis;
 uniform vec4 groundRect;    // that ground's x-z rectangle: min x, min z, max x, max z

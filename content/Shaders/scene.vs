@@ -57,8 +57,8 @@ out float fragFog;
 flat out vec3 fragLight;
 #endif
 #ifdef BODY_LIGHT
-// Small untextured flat-shaded bodies: their whole lit colour at this vertex, the point light included (it barely
-// turns across a face this size); alpha in the fourth channel.
+// Untextured flat-shaded surfaces: their whole lit colour at this vertex, the point light included (it barely turns
+// across a small body's face, and the ground's faces are split small enough where it is on); alpha in the fourth channel.
 out vec4 fragLit;
 
 vec3 rollOff(vec3 c)

@@ -5,8 +5,10 @@ namespace Deepfall.Desktop.Rendering;
 
 /// <summary>
 /// The programs every 3D surface is drawn with (content/Shaders/scene.vs and scene.fs), one build per kind of surface:
-/// lit per pixel, lit per vertex (flat-shaded meshes), coloured per vertex (small untextured flat-shaded bodies), unlit or the pit's walls, lit ones with and without a picture, each with and without CUT (surfaces that open at the hole or end at the ground's
-/// edge). On a software GL a pixel pays for every branch in its program, taken or not, so each kind gets only its own
+/// lit per pixel, lit per vertex (flat-shaded meshes), coloured per vertex (small untextured flat-shaded bodies), unlit
+/// or the pit's walls, lit ones with and without a picture, the contact shadows, the ground's flat faces coloured per
+/// vertex and, where the point light is worked out per pixel, lit per face; each with and without CUT (surfaces that
+/// open at the hole or end at the ground's edge). On a software GL a pixel pays for every branch in its program, taken or not, so each kind gets only its own
 /// work; and a program that may discard a pixel has no early depth test, so only the surfaces that need it can.
 /// </summary>
 internal sealed class SceneShader : IDisposable
