@@ -10,8 +10,6 @@ internal sealed class GpuMesh
     public int LastUsedFrame;
     /// <summary>Whether every triangle has one normal at its three corners, as of <see cref="FlatVersion"/>.</summary>
     public bool Flat;
-    /// <summary>Whether every triangle also has one colour at its three corners, as of <see cref="FlatVersion"/>.</summary>
-    public bool FlatColour;
     public int FlatVersion = -1;
     /// <summary>Each triangle's x–z rectangle in the mesh's own space (min x, min z, max x, max z), as of <see cref="FootprintVersion"/>.</summary>
     public float[] Footprint = Array.Empty<float>();
@@ -19,6 +17,10 @@ internal sealed class GpuMesh
     /// <summary>A ground mesh's flat faces, the same refined for the point light (null when too dear) and its rounded faces, as of <see cref="GroundVersion"/>.</summary>
     /// <remarks><see cref="GroundFlat"/> holds the flat faces until they are refined (at the first draw with the point light on).</remarks>
     public Deepfall.Engine.Rendering.Mesh GroundFlat;
+    /// <summary>The refinement under way, if any.</summary>
+    public Task<Deepfall.Engine.Rendering.Mesh> GroundRefining;
+    /// <summary>The array the refined flat faces are uploaded into (one part, made with the entry: their upload in play allocates nothing).</summary>
+    public readonly Raylib_cs.Mesh[] RefinedOnePart = new Raylib_cs.Mesh[1];
     public Raylib_cs.Mesh[] GroundFlatParts = Array.Empty<Raylib_cs.Mesh>(), GroundRefinedParts, GroundRoundedParts = Array.Empty<Raylib_cs.Mesh>();
     /// <summary>Whether each of the flat faces has one colour at its corners.</summary>
     public bool GroundFlatOneColour;

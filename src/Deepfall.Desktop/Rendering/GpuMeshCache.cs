@@ -25,6 +25,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     public GpuMeshCache()
     {
         for (int i = 0; i < PooledEntries; i++) _free.Push(new GpuMesh());
+        // A mesh is first unloaded in play, at the first eviction minutes in, and the runtime binds a native function at
+        // its first call, which allocates: one mesh made and freed here takes that first call out of play.
+        var one = new Raylib_cs.Mesh(3, 1);
+        one.AllocVertices();
+        one.AllocIndices();
+        Raylib.UploadMesh(ref one, false);
+        Raylib.UnloadMesh(one);
     }
 
     private GpuMesh Entry(EngineMesh mesh)
@@ -56,9 +63,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>
     /// A ground mesh parted for drawing: its flat faces, which can be lit per vertex, and its rounded ones, lit per
     /// pixel. With the point light on (<paramref name="pointLit"/>) the flat faces are lit per vertex only when split
-    /// small enough to follow it takes at most <see cref="GroundDetail.MaxTriangles"/> triangles (the tile's ground);
-    /// else (a surround) they are drawn as they are, the point light worked out per pixel. Parted and refined once per
-    /// version of the mesh.
+    /// small enough to follow it takes at most <see cref="GroundDetail.MaxTriangles"/> triangles (the tile's ground) and
+    /// the refinement is ready; else (a surround) they are drawn as they are, the point light worked out per pixel.
+    /// Parted and refined once per version of the mesh.
     /// </summary>
     public GroundParts GetGround(EngineMesh mesh, bool pointLit)
     {
@@ -77,10 +84,18 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (!pointLit) return new GroundParts(gpu.GroundFlatParts, true, gpu.GroundFlatOneColour, gpu.GroundRoundedParts);
         if (gpu.GroundFlat != null)
         {
-            // Refined the first time the point light is on (most tiles never light themselves).
-            var refined = MeshRefiner.Refine(gpu.GroundFlat, GroundDetail.MaxEdge, GroundDetail.MaxTriangles);
-            gpu.GroundRefinedParts = refined == null ? null : Upload(refined, null);
+            // Refined the first time the point light is on (most tiles never light themselves), on another thread so
+            // that no frame waits for it (the first refinement in a run also compiles the refiner: about 20 ms); the
+            // per-pixel light stands in meanwhile, the same picture.
+            var flat = gpu.GroundFlat;
             gpu.GroundFlat = null;
+            gpu.GroundRefining = Task.Run(() => MeshRefiner.Refine(flat, GroundDetail.MaxEdge, GroundDetail.MaxTriangles));
+        }
+        if (gpu.GroundRefining is { IsCompleted: true } done)
+        {
+            var refined = done.IsCompletedSuccessfully ? done.Result : null;
+            gpu.GroundRefinedParts = refined == null ? null : Upload(refined, gpu.RefinedOnePart);
+            gpu.GroundRefining = null;
         }
         return gpu.GroundRefinedParts != null
             ? new GroundParts(gpu.GroundRefinedParts, true, gpu.GroundFlatOneColour, gpu.GroundRoundedParts)
@@ -93,13 +108,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// </summary>
     public bool IsFlat(EngineMesh mesh) => Shape(mesh).Flat;
 
-    /// <summary>Whether the mesh is flat-shaded and each triangle also has one colour at its three corners.</summary>
-    public bool IsFlatInColour(EngineMesh mesh)
-    {
-        var gpu = Shape(mesh);
-        return gpu.Flat && gpu.FlatColour;
-    }
-
     private GpuMesh Shape(EngineMesh mesh)
     {
         var gpu = Entry(mesh);
@@ -107,7 +115,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (gpu.FlatVersion != mesh.Version)
         {
             gpu.Flat = FacesAreFlat(mesh);
-            gpu.FlatColour = FacesAreOneColour(mesh);
             gpu.FlatVersion = mesh.Version;
         }
         return gpu;
@@ -283,6 +290,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         gpu.GroundFlatParts = gpu.GroundRoundedParts = Array.Empty<Raylib_cs.Mesh>();
         gpu.GroundRefinedParts = null;
         gpu.GroundFlat = null;
+        gpu.GroundRefining = null; // a refinement under way is left to finish on its own
         gpu.GroundVersion = -1;
     }
 
