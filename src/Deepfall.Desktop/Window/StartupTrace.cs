@@ -28,4 +28,11 @@ public static class StartupTrace
             $"startup: {(DateTime.Now - Started).TotalMilliseconds:F0} ms {step} (compiled here {methods - _methods} in {(jit - _jit).TotalMilliseconds:F0} ms, all threads {all - _allMethods} in {(allJit - _allJit).TotalMilliseconds:F0} ms)"));
         (_methods, _allMethods, _jit, _allJit) = (methods, all, jit, allJit);
     }
+
+    /// <summary>When a step on another thread ended (no compile counts: those are the main thread's, step by step).</summary>
+    public static void Note(string step)
+    {
+        if (!On) return;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: {(DateTime.Now - Started).TotalMilliseconds:F0} ms {step} (another thread)"));
+    }
 }

@@ -1,0 +1,55 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Deepfall.Desktop.Startup;
+
+/// <summary>
+/// Gets the game's code ready on another thread while the main thread opens the window (150 ms of the window system's
+/// own work): it loads the types of the engine, the game and the program and prepares each of their methods, binding
+/// the precompiled code (and compiling what has none) that the main thread would otherwise bind and compile when it
+/// first calls them, while it loads the scene and plays the first frame. It runs no game code and makes no object the
+/// game sees: preparing a method only readies its code. Physics (Jitter2) is left alone: its type initialisers number
+/// its constraint kinds in the order they run.
+/// </summary>
+internal static class CodeWarmup
+{
+    /// <summary>Starts the warm-up on a background thread of low priority; it ends by itself.</summary>
+    public static void Start()
+    {
+        var thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
+        thread.Start();
+    }
+
+    private static void Run()
+    {
+        // In the order the main thread needs them: the engine's and the game's for the scene and the first frame, then
+        // the program's for the drawing.
+        Prepare(typeof(Engine.World).Assembly);
+        Prepare(typeof(GameController).Assembly);
+        Prepare(typeof(Program).Assembly);
+        Window.StartupTrace.Note("code warmed");
+    }
+
+    private static void Prepare(Assembly assembly)
+    {
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types; }
+        foreach (var type in types)
+        {
+            if (type == null || type.ContainsGenericParameters) continue;
+            foreach (var m in type.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (m.IsAbstract || m.ContainsGenericParameters || (m.Attributes & MethodAttributes.PinvokeImpl) != 0
+                    || (m.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) continue;
+                try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+                catch (Exception) { } // a method that cannot be readied ahead is readied at its first call, as before
+            }
+            foreach (var c in type.GetConstructors(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                try { RuntimeHelpers.PrepareMethod(c.MethodHandle); }
+                catch (Exception) { }
+            }
+        }
+    }
+}
