@@ -9,23 +9,33 @@ namespace Deepfall.Desktop.Startup;
 /// the precompiled code (and compiling what has none) that the main thread would otherwise bind and compile when it
 /// first calls them, while it loads the scene and plays the first frame. It runs no game code and makes no object the
 /// game sees: preparing a method only readies its code. Physics (Jitter2) is left alone: its type initialisers number
-/// its constraint kinds in the order they run.
+/// its constraint kinds in the order they run. Then it reads the data assets the game reads while it starts into
+/// throwaway objects (<see cref="Engine.DataAssetWarmup"/>), which readies the serializer's code for them.
 /// </summary>
 internal static class CodeWarmup
 {
-    /// <summary>Starts the warm-up on a background thread of low priority; it ends by itself.</summary>
-    public static void Start()
+    // The data assets read before the first frame is shown, by resource path.
+    private static readonly (string Path, Type Type)[] DataAssets =
     {
-        var thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
+        ("Data/Skin", typeof(SkinSetting)), ("Data/HoleMask", typeof(HoleMaskFilter)),
+        ("Data/FogSetting", typeof(FogSetting)), ("Data/CutToData", typeof(CutToBaseColor)),
+    };
+
+    /// <summary>Starts the warm-up on a background thread of low priority, for the content in <paramref name="contentRoot"/>; it ends by itself.</summary>
+    public static void Start(string contentRoot)
+    {
+        var thread = new Thread(() => Run(contentRoot)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
         thread.Start();
     }
 
-    private static void Run()
+    private static void Run(string contentRoot)
     {
         // In the order the main thread needs them: the engine's and the game's for the scene and the first frame, then
         // the program's for the drawing.
         Prepare(typeof(Engine.World).Assembly);
         Prepare(typeof(GameController).Assembly);
+        foreach (var (path, type) in DataAssets)
+            Engine.DataAssetWarmup.Read(Path.Combine(contentRoot, path + ".asset.json"), type);
         Prepare(typeof(Program).Assembly);
         Window.StartupTrace.Note("code warmed");
     }

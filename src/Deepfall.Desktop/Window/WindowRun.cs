@@ -21,7 +21,8 @@ public static class WindowRun
     public static int Run(LaunchOptions o, TextWriter output)
     {
         StartupTrace.Mark("options read");
-        if (o.Demo == null) Startup.CodeWarmup.Start();
+        ComposeTable.SkipForKeysOnly();
+        if (o.Demo == null) Startup.CodeWarmup.Start(new WorldOptions().ContentRoot);
         string momentError = null;
         var moment = o.Demo == null ? Dev.MomentKnob.FromEnvironment(out momentError) : null;
         if (momentError != null) { Console.Error.WriteLine(momentError); return 2; }

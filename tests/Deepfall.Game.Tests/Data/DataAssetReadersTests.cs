@@ -43,6 +43,23 @@ public class DataAssetReadersTests
         Assert.Equal(JsonSerializer.Serialize(reflected, type, ByReflection), JsonSerializer.Serialize(read, type, ByReflection));
     }
 
+    [Fact]
+    public void Warming_up_the_readers_on_another_thread_leaves_the_worlds_reading_as_it_was()
+    {
+        using var w = new TableWorld(contentRoot: TableWorld.ShippedContent);
+        var file = Path.Combine(w.ContentRoot, "Data/Skin.asset.json");
+        var warm = new Thread(() => DataAssetWarmup.Read(file, typeof(SkinSetting)));
+        warm.Start();
+        warm.Join();
+
+        // The skins' pictures are loaded by the world's own reading (the warm-up, without a world, loaded none), and a
+        // warm-up on the world's thread is refused, since it would load them into the world.
+        var skins = Resources.Load<SkinSetting>(SkinSetting.ResourcePath);
+        Assert.NotEmpty(skins.SkinItemDatas);
+        Assert.All(skins.SkinItemDatas, s => Assert.NotNull(s.SkinSprite));
+        Assert.Throws<InvalidOperationException>(() => DataAssetWarmup.Read(file, typeof(SkinSetting)));
+    }
+
     // What the precompiled reader accepts and refuses, beside reflection: the rules (comments, trailing commas, numbers
     // in strings, names in their case, enums by name) and the faults (a value of the wrong kind, a cut file).
     [Theory]
