@@ -30,14 +30,18 @@ internal static class CodeWarmup
 
     private static void Run(string contentRoot)
     {
-        // In the order the main thread needs them: the engine's and the game's for the scene and the first frame, then
-        // the program's for the drawing.
-        Prepare(typeof(Engine.World).Assembly);
-        Prepare(typeof(GameController).Assembly);
-        foreach (var (path, type) in DataAssets)
-            Engine.DataAssetWarmup.Read(Path.Combine(contentRoot, path + ".asset.json"), type);
-        Prepare(typeof(Program).Assembly);
-        Window.StartupTrace.Note("code warmed");
+        try
+        {
+            // In the order the main thread needs them: the engine's and the game's for the scene and the first frame,
+            // then the program's for the drawing.
+            Prepare(typeof(Engine.World).Assembly);
+            Prepare(typeof(GameController).Assembly);
+            foreach (var (path, type) in DataAssets)
+                Engine.DataAssetWarmup.Read(Path.Combine(contentRoot, path + ".asset.json"), type);
+            Prepare(typeof(Program).Assembly);
+            Window.StartupTrace.Note("code warmed");
+        }
+        catch (Exception) { } // only a head start: whatever fails here is done at its first use, as before, and must not end the game
     }
 
     private static void Prepare(Assembly assembly)
