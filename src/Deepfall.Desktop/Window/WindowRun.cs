@@ -22,7 +22,11 @@ public static class WindowRun
     {
         StartupTrace.Mark("options read");
         ComposeTable.SkipForKeysOnly();
-        if (o.Demo == null) Startup.CodeWarmup.Start(new WorldOptions().ContentRoot);
+        if (o.Demo == null)
+        {
+            Startup.JitProfile.Start(o.DataDir ?? LaunchOptions.DefaultDataDir());
+            Startup.CodeWarmup.Start(new WorldOptions().ContentRoot);
+        }
         string momentError = null;
         var moment = o.Demo == null ? Dev.MomentKnob.FromEnvironment(out momentError) : null;
         if (momentError != null) { Console.Error.WriteLine(momentError); return 2; }
