@@ -68,8 +68,13 @@ public sealed class LevelGroupStore
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var bytes = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["group"] = group == 0 ? "a" : "b" });
-                fs.Write(bytes);
+                // Written by hand: the serializer's first use costs tens of milliseconds of start-up (the first start draws the group).
+                using (var json = new Utf8JsonWriter(fs))
+                {
+                    json.WriteStartObject();
+                    json.WriteString("group", group == 0 ? "a" : "b");
+                    json.WriteEndObject();
+                }
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, FilePath, overwrite: true);

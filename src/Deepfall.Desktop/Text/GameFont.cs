@@ -15,23 +15,52 @@ internal sealed class GameFont : IDisposable
     public Font Font { get; }
     public string Source { get; }
 
-    public GameFont(string file = null)
+    /// <summary>The glyphs of the game's font, made into an atlas beside the window's opening (<see cref="FontAtlas"/>); null when none can be so.</summary>
+    public static FontAtlas BuildAtlas(string file) => FontAtlas.Build(file, BaseSize, Codepoints());
+
+    /// <summary>
+    /// The font of <paramref name="file"/> (fontconfig's choice when null), loaded here; or, when <paramref name="atlas"/>
+    /// is given, the font it holds, which is uploaded here (an atlas that was tried and could not be made, null with
+    /// <paramref name="atlasTried"/>, is not tried again: the file is damaged).
+    /// </summary>
+    public unsafe GameFont(string file = null, FontAtlas atlas = null, bool atlasTried = false)
     {
+        if (atlas != null)
+        {
+            var texture = Raylib.LoadTextureFromImage(atlas.Atlas);
+            Raylib.UnloadImage(atlas.Atlas);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            var made = new Font
+            {
+                BaseSize = atlas.BaseSize, GlyphCount = atlas.GlyphCount, GlyphPadding = FontAtlas.GlyphPadding,
+                Texture = texture, Recs = atlas.Recs, Glyphs = atlas.Glyphs,
+            };
+            if (texture.Id != 0)
+            {
+                Font = made;
+                Source = atlas.File;
+                _owned = true;
+                return;
+            }
+            Raylib.UnloadFont(made);
+            file = atlas.File;
+        }
         file ??= FontFinder.Find();
         if (file != null)
         {
             var codepoints = Codepoints();
-            var f = File.Exists(file) ? Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length) : default;
+            bool tried = atlas != null || (atlasTried && FontAtlas.Reads(file));
+            var f = File.Exists(file) && !tried ? Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length) : default;
             // A file raylib cannot read gives back its built-in font, which must neither be taken for ours nor unloaded.
             if (Raylib.IsFontValid(f) && f.Texture.Id != 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 // Mipmaps made here rather than by the driver: a software GL builds them with a shader of its own,
                 // compiled on first use, which held start-up up by about 80 ms.
-                var atlas = Raylib.LoadImageFromTexture(f.Texture);
-                Raylib.ImageMipmaps(ref atlas);
+                var image = Raylib.LoadImageFromTexture(f.Texture);
+                Raylib.ImageMipmaps(ref image);
                 Raylib.UnloadTexture(f.Texture);
-                f.Texture = Raylib.LoadTextureFromImage(atlas);
-                Raylib.UnloadImage(atlas);
+                f.Texture = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                 Font = f;
                 Source = file;

@@ -106,8 +106,13 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(World world, int width, int height, bool mute = false, bool hidden = false, IAudioDevice audioDevice = null)
     {
         World = world;
-        // The font lookup runs another program; it goes on while the window opens.
-        var fontFile = Task.Run(Text.FontFinder.Find);
+        // The font lookup runs another program, and the font's glyphs are rasterised into their atlas: both go on
+        // while the window opens, which then only uploads the atlas.
+        var fontAtlas = Task.Run(static () =>
+        {
+            var file = Text.FontFinder.Find();
+            return (File: file, Atlas: Text.GameFont.BuildAtlas(file));
+        });
         // Raylib's first call of each of its functions binds it, which allocates (40 bytes); a drawing path first
         // taken in play would allocate then. All are bound now, beside the window's opening.
         var bound = Task.Run(static () => { NativeBinding.BindAll(typeof(Raylib)); NativeBinding.BindAll(typeof(Rlgl)); });
@@ -128,7 +133,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(90, 160);
         world.Application.IsWindowed = true;
 
-        _font = new Text.GameFont(fontFile.Result);
+        var (fontFile, atlas) = fontAtlas.Result;
+        _font = new Text.GameFont(fontFile, atlas, atlasTried: true);
         StartupTrace.Mark("font loaded");
         var shaders = Path.Combine(world.Content.Root, "Shaders");
         _scene = new SceneRenderer(shaders, _textures, _font);

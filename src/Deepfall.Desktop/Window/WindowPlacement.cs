@@ -15,8 +15,6 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     /// <summary>Part of the window that must lie on a monitor for its stored place to count, in pixels each way.</summary>
     public const int MinVisible = 48;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     [System.Text.Json.Serialization.JsonIgnore]
     public bool SizeIsValid => Width is >= MinSize and <= MaxSize && Height is >= MinSize and <= MaxSize;
 
@@ -28,7 +26,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         if (!File.Exists(path)) return null;
         try
         {
-            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path));
+            var p = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.WindowPlacement);
             if (p == null || !p.SizeIsValid) { problem = $"the stored window in {path} has no usable size; the default is used"; return null; }
             return p;
         }
@@ -45,7 +43,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         var temp = path + ".tmp";
         using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            JsonSerializer.Serialize(f, this, Json);
+            JsonSerializer.Serialize(f, this, WindowPlacementJson.Default.WindowPlacement);
             f.Flush(true);
         }
         File.Move(temp, path, overwrite: true);

@@ -21,6 +21,12 @@ public static class WindowRun
     public static int Run(LaunchOptions o, TextWriter output)
     {
         StartupTrace.Mark("options read");
+        ComposeTable.SkipForKeysOnly();
+        if (o.Demo == null)
+        {
+            Startup.JitProfile.Start(o.DataDir ?? LaunchOptions.DefaultDataDir());
+            Startup.CodeWarmup.Start(new WorldOptions().ContentRoot);
+        }
         string momentError = null;
         var moment = o.Demo == null ? Dev.MomentKnob.FromEnvironment(out momentError) : null;
         if (momentError != null) { Console.Error.WriteLine(momentError); return 2; }

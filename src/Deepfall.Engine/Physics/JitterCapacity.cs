@@ -146,6 +146,9 @@ internal static class JitterCapacity
         NarrowPhase.MprEpa(a, b, q, q, pa, pb, out _, out _, out _, out _, 0f);
         // The contact manifold's tables are made on the first resting contact it builds (the rim's first catch).
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(CollisionManifold).TypeHandle);
+        // The table of touching pairs compares its keys with their type's default comparer, which the precompiled code
+        // of its lookups (Release builds inline them) makes on the first contact in play (88 bytes); made here.
+        EqualityComparer<ArbiterKey>.Default.Equals(default, default);
     }
 
     /// <summary>Sizes a new body's contact set, its list of touching bodies and its island.</summary>

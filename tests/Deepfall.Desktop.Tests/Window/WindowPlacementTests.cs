@@ -79,9 +79,24 @@ public sealed class WindowPlacementTests
             Assert.Contains(control, run.Stdout);
     }
 
+    [Fact]
+    public void A_kept_window_is_written_as_before_and_reads_back_as_it_was()
+    {
+        var data = ProgramProcess.TempFolder();
+        var kept = new WindowPlacement(-20, 35, 360, 640, true);
+        kept.Save(data);
+
+        // The form earlier builds wrote (and read): indented, the record's names.
+        var reflected = System.Text.Json.JsonSerializer.Serialize(kept, new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        Assert.Equal(reflected, File.ReadAllText(Path.Combine(data, WindowPlacement.FileName)));
+        Assert.Equal(kept, WindowPlacement.Load(data, out var problem));
+        Assert.Null(problem);
+    }
+
     public static TheoryData<string, string> DamagedFiles => new()
     {
         { "not JSON", "{ \"X\": 10, " },
+        { "null", "null" },
         { "no size", "{ \"X\": 10, \"Y\": 10 }" },
         { "a size too small", "{ \"X\": 0, \"Y\": 0, \"Width\": 3, \"Height\": 800, \"Fullscreen\": false }" },
         { "a size too large", "{ \"X\": 0, \"Y\": 0, \"Width\": 450, \"Height\": 900000, \"Fullscreen\": false }" },
