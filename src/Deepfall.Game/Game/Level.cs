@@ -17,7 +17,13 @@ public partial class Level : AdvanceBehaviour
     public const string LowSuffix = "low";
     public const float NormalHideDuration = 0.8f;
 
+    // A level holds its objects and, in play, the effects parented to it (a hydrant's fountain): its list of children
+    // is sized up front, since growing it past 32 in play allocated.
+    private const int ChildCapacity = 128;
+
     private readonly List<PrefabItemBase> _prefabItems = new();
+
+    protected override void Awake() => mTransform.EnsureChildCapacity(ChildCapacity);
     private readonly HashSet<FallingGO> _fallingSet = new();
     private readonly HashSet<FallingGO> _dangerSet = new();
     private float _allFallingWeight;
