@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Deepfall.Desktop.Rendering;
 
 /// <summary>
-/// How finely the ground and its surround are split to be lit per vertex (<see cref="MeshRefiner"/>). Only the tile's
+/// How finely a ground mesh is split to be lit per vertex (<see cref="MeshRefiner"/>). Only the tile's
 /// point light changes across a flat face, and it hangs over its tile, whose meshes are made around their own origin:
 /// within 1.5 of it (the tile and the flats beside it) no edge is longer than 0.3; further out the light fades and bends
 /// less, and the allowed edge grows with the distance. Between a triangle's corners the light then strays from what

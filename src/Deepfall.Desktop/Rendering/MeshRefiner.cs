@@ -64,7 +64,7 @@ public static class MeshRefiner
         private readonly bool _hasNormals, _hasUv, _hasColors;
         private readonly List<int> _tri = new();
         private readonly Dictionary<(int, int), int> _midpoints = new();
-        public readonly Dictionary<EdgeKey, List<int>> Edges = new();
+        private readonly Dictionary<EdgeKey, List<int>> _edges = new();
 
         public int TriangleCount => _tri.Count / 3;
 
@@ -109,21 +109,21 @@ public static class MeshRefiner
         private void Link(int triangle, int va, int vb)
         {
             var key = Key(va, vb);
-            if (!Edges.TryGetValue(key, out var list)) Edges[key] = list = new List<int>(2);
+            if (!_edges.TryGetValue(key, out var list)) _edges[key] = list = new List<int>(2);
             list.Add(triangle);
         }
 
         private void Unlink(int triangle, int va, int vb)
         {
             var key = Key(va, vb);
-            if (Edges.TryGetValue(key, out var list)) list.Remove(triangle);
+            if (_edges.TryGetValue(key, out var list)) list.Remove(triangle);
         }
 
         /// <summary>Splits the edge at its midpoint in every triangle that has it; offers the triangles it made.</summary>
         public void Split(EdgeKey e, Action<int> offer)
         {
-            var tris = Edges[e];
-            Edges.Remove(e);
+            var tris = _edges[e];
+            _edges.Remove(e);
             var mid = (e.A + e.B) * 0.5f;
             foreach (int t in tris)
             {

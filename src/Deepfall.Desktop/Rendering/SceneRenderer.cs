@@ -291,7 +291,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             return;
         }
         var parts = _meshes.Get(r.Mesh);
-        if (parts.Length == 0) return;
         int shading = mat.Shader switch
         {
             ShaderKind.Unlit or ShaderKind.Additive => SceneShader.Unlit,

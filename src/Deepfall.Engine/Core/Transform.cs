@@ -35,10 +35,10 @@ public sealed class Transform : Component
     public Transform Parent => _parent;
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
     public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
 
     /// <summary>Makes room for this many children up front, so that adding them (in play) allocates nothing.</summary>
     public void EnsureChildCapacity(int capacity) => _children.EnsureCapacity(capacity);
-    public Transform GetChild(int index) => _children[index];
 
     public int GetSiblingIndex() => _parent == null ? 0 : _parent._children.IndexOf(this);
 

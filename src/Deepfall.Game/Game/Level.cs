@@ -22,8 +22,6 @@ public partial class Level : AdvanceBehaviour
     private const int ChildCapacity = 128;
 
     private readonly List<PrefabItemBase> _prefabItems = new();
-
-    protected override void Awake() => mTransform.EnsureChildCapacity(ChildCapacity);
     private readonly HashSet<FallingGO> _fallingSet = new();
     private readonly HashSet<FallingGO> _dangerSet = new();
     private float _allFallingWeight;
@@ -46,6 +44,8 @@ public partial class Level : AdvanceBehaviour
 
     private readonly List<FallingGO> _buildFalling = new();
     private readonly List<PrefabItemBase> _buildItems = new();
+
+    protected override void Awake() => mTransform.EnsureChildCapacity(ChildCapacity);
 
     public Plane ThePlane => _plane;
     public bool UseSelfLight => _plane != null && _plane.useSelfLight;
